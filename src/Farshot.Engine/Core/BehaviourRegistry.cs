@@ -1,0 +1,104 @@
+namespace Farshot.Engine.Core;
+
+/// <summary>The live behaviours, kept per callback in creation order, so each step visits only those that implement it.</summary>
+internal sealed class BehaviourRegistry
+{
+    private readonly GameEngine _engine;
+    private readonly OrderedSet _fixedUpdate = new(), _update = new(), _lateUpdate = new(), _gui = new(), _appEvents = new();
+    private readonly List<Behaviour> _pendingStart = new();
+
+    public BehaviourRegistry(GameEngine engine) => _engine = engine;
+
+    public int LiveCount { get; private set; }
+
+    public void Add(Behaviour b)
+    {
+        LiveCount++;
+        if (!b.Started) _pendingStart.Add(b);
+        var m = b.Callbacks;
+        if ((m & CallbackMask.FixedUpdate) != 0) _fixedUpdate.Add(b);
+        if ((m & CallbackMask.Update) != 0) _update.Add(b);
+        if ((m & CallbackMask.LateUpdate) != 0) _lateUpdate.Add(b);
+        if ((m & CallbackMask.OnGUI) != 0) _gui.Add(b);
+        if ((m & CallbackMask.ApplicationEvents) != 0) _appEvents.Add(b);
+    }
+
+    public void Remove(Behaviour b)
+    {
+        LiveCount--;
+        var m = b.Callbacks;
+        if ((m & CallbackMask.FixedUpdate) != 0) _fixedUpdate.Remove(b);
+        if ((m & CallbackMask.Update) != 0) _update.Remove(b);
+        if ((m & CallbackMask.LateUpdate) != 0) _lateUpdate.Remove(b);
+        if ((m & CallbackMask.OnGUI) != 0) _gui.Remove(b);
+        if ((m & CallbackMask.ApplicationEvents) != 0) _appEvents.Remove(b);
+    }
+
+    /// <summary>Start for every live behaviour that has not started; those made during this step wait for the next frame.</summary>
+    public void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        var batch = _pendingStart.ToArray();
+        _pendingStart.Clear();
+        Array.Sort(batch, static (a, b) => a.Order.CompareTo(b.Order));
+        foreach (var b in batch)
+        {
+            if (b.Started) continue;
+            if (!b.Live) continue; // re-enabling puts it back in the list
+            b.Started = true;
+            _engine.Guard(b, "Start", static x => x.Start());
+            if ((b.Callbacks & CallbackMask.ApplicationEvents) != 0 && b.Live)
+                _engine.Guard(b, "OnApplicationPause", static x => x.OnApplicationPause(false));
+        }
+    }
+
+    public void RunFixedUpdate() => Run(_fixedUpdate, "FixedUpdate", static x => x.FixedUpdate());
+
+    public void RunUpdate() => Run(_update, "Update", static x => x.Update());
+
+    public void RunLateUpdate() => Run(_lateUpdate, "LateUpdate", static x => x.LateUpdate());
+
+    public void RunGui() => Run(_gui, "OnGUI", static x => x.OnGUI());
+
+    public void Broadcast(string name, Action<Behaviour> call) => Run(_appEvents, name, call);
+
+    private void Run(OrderedSet set, string name, Action<Behaviour> call)
+    {
+        foreach (var b in set.Snapshot())
+            if (b.Live && b.Started) _engine.Guard(b, name, call);
+    }
+
+    /// <summary>A list sorted by creation order, with a cached array for iteration that survives changes made while iterating.</summary>
+    private sealed class OrderedSet
+    {
+        private readonly List<Behaviour> _items = new();
+        private Behaviour[]? _snapshot;
+
+        public void Add(Behaviour b)
+        {
+            int i = _items.Count;
+            if (i > 0 && _items[i - 1].Order > b.Order) i = Search(b.Order);
+            _items.Insert(i, b);
+            _snapshot = null;
+        }
+
+        public void Remove(Behaviour b)
+        {
+            int i = Search(b.Order);
+            if (i < _items.Count && _items[i] == b) { _items.RemoveAt(i); _snapshot = null; }
+        }
+
+        public Behaviour[] Snapshot() => _snapshot ??= _items.ToArray();
+
+        private int Search(long order)
+        {
+            int lo = 0, hi = _items.Count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (_items[mid].Order < order) lo = mid + 1; else hi = mid;
+            }
+            return lo;
+        }
+    }
+}

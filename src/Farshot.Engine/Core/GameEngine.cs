@@ -1,0 +1,152 @@
+using Farshot.Engine.Audio;
+using Farshot.Engine.Input;
+using Farshot.Engine.Physics;
+using Farshot.Engine.Platform;
+using Farshot.Engine.Rendering;
+using Farshot.Engine.Storage;
+using Farshot.Engine.Time;
+
+namespace Farshot.Engine.Core;
+
+/// <summary>
+/// One engine instance: clocks, scenes, the frame loop and the backends. The static facades
+/// (Time, Input, Physics, Preferences, Log…) read <see cref="Current"/>, so a test makes a fresh one.
+/// </summary>
+public sealed class GameEngine
+{
+    private static GameEngine? _current;
+    private long _creationOrder;
+    private double _fixedAccumulator;
+
+    internal int DeferDepth;
+    internal readonly List<GameObject> PendingActivation = new();
+
+    public GameEngine(EngineBackends? backends = null, int seed = 0)
+    {
+        var b = backends ?? new EngineBackends();
+        Log = new Logger(b.LogSinks);
+        Platform = b.Platform;
+        Preferences = b.Preferences;
+        Renderer = b.Renderer;
+        Random = new GameRandom(seed);
+        Time = new TimeState();
+        _current = this;
+        Scheduler = new Scheduler(this);
+        Behaviours = new BehaviourRegistry(this);
+        Destroyer = new Destroyer(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputSystem(b.Input);
+        Audio = new AudioSystem(b.Audio);
+    }
+
+    /// <summary>The engine the facades talk to: the one made last.</summary>
+    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine has been created.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public TimeState Time { get; }
+    public SceneManager Scenes { get; }
+    public Scheduler Scheduler { get; }
+    public Logger Log { get; }
+    public GameRandom Random { get; }
+    public IPlatform Platform { get; }
+    public IPreferenceStore Preferences { get; set; }
+    public IRenderer Renderer { get; set; }
+    public PhysicsWorld Physics { get; }
+    public InputSystem Input { get; }
+    public AudioSystem Audio { get; }
+    internal BehaviourRegistry Behaviours { get; }
+    internal Destroyer Destroyer { get; }
+
+    /// <summary>Most fixed steps one frame may run; past that the game slows rather than spirals.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 40;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Behaviours that mark steps of the frame (tests pin the order with it).</summary>
+    public event Action<string>? StepReached;
+
+    internal long NextCreationOrder() => ++_creationOrder;
+
+    /// <summary>One frame, in the documented order. <paramref name="realDelta"/> is the real time since the last frame.</summary>
+    public void Frame(float realDelta)
+    {
+        _current = this;
+        Time.BeginFrame(realDelta);
+
+        Input.Poll(Time.UnscaledDeltaTime);                 // 1
+        Behaviours.RunStarts();                              // 2
+        RunFixedSteps();                                     // 3
+        Behaviours.RunUpdate();                              // 4
+        Scheduler.Run();                                     // 5
+        StepReached?.Invoke("Animation");                    // 6: animation components hook in here
+        Behaviours.RunLateUpdate();                          // 7
+        Audio.Update();
+        Renderer.RenderFrame(this);                          // 8: cameras, then RunGui, then canvases
+        Destroyer.Flush();                                   // 9
+        if (Scenes.HasPendingLoads)
+        {
+            Scenes.ProcessLoads();
+            Preferences.Checkpoint();
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        float step = Time.FixedDeltaTime;
+        _fixedAccumulator += Time.FrameDeltaTime;
+        int steps = 0;
+        while (_fixedAccumulator >= step - 1e-9)
+        {
+            if (steps++ == MaxFixedStepsPerFrame) { _fixedAccumulator = 0; break; }
+            Time.InFixedStep = true;
+            try
+            {
+                Behaviours.RunFixedUpdate();
+                Physics.Step(step);
+            }
+            finally { Time.InFixedStep = false; }
+            Time.AdvanceFixed(step);
+            _fixedAccumulator -= step;
+        }
+    }
+
+    /// <summary>The immediate GUI hooks; the renderer calls this after the 3D pass.</summary>
+    public void RunGui() => Behaviours.RunGui();
+
+    /// <summary>Window focus changed (desktop): behaviours get OnApplicationFocus.</summary>
+    public void SetFocus(bool focused) =>
+        Behaviours.Broadcast("OnApplicationFocus", b => b.OnApplicationFocus(focused));
+
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    public void SetPaused(bool paused) =>
+        Behaviours.Broadcast("OnApplicationPause", b => b.OnApplicationPause(paused));
+
+    /// <summary>Asks the host loop to stop after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells behaviours the application ends and writes everything out.</summary>
+    public void Shutdown()
+    {
+        Behaviours.Broadcast("OnApplicationQuit", static b => b.OnApplicationQuit());
+        Preferences.Checkpoint();
+        Audio.Dispose();
+    }
+
+    /// <summary>A behaviour's failure is logged and the frame goes on.</summary>
+    internal void Guard(Behaviour b, string what, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception e)
+        {
+            var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+            Log.Error($"{b.GetType().Name}.{what} on '{SafeName(b)}' failed: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+        }
+    }
+
+    private static string SafeName(Component c)
+    {
+        try { return c.Name; } catch (InvalidOperationException) { return "?"; }
+    }
+}

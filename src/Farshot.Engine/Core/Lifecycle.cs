@@ -1,0 +1,116 @@
+namespace Farshot.Engine.Core;
+
+/// <summary>
+/// Awake, OnEnable and OnDisable, and when they run. While a scene or a copy is being built,
+/// activation waits until the build ends, so Awake sees the fields the builder set.
+/// </summary>
+internal static class Lifecycle
+{
+    private sealed class DeferScope : IDisposable
+    {
+        public static readonly DeferScope Instance = new();
+        public void Dispose() => EndDefer();
+    }
+
+    public static IDisposable Defer()
+    {
+        GameEngine.Current.DeferDepth++;
+        return DeferScope.Instance;
+    }
+
+    private static void EndDefer()
+    {
+        var engine = GameEngine.Current;
+        if (--engine.DeferDepth > 0) return;
+        var pending = engine.PendingActivation;
+        // Activation can build more objects; those join the list and are handled in this loop.
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var go = pending[i];
+            if (go.IsAlive && go.ActiveInHierarchy) ActivateTree(go);
+        }
+        pending.Clear();
+    }
+
+    private static bool Deferring(GameObject go)
+    {
+        var engine = GameEngine.Current;
+        if (engine.DeferDepth == 0) return false;
+        engine.PendingActivation.Add(go);
+        return true;
+    }
+
+    public static void ComponentAdded(Component component)
+    {
+        if (component is not Behaviour b) return;
+        var go = b.GameObject;
+        if (!go.ActiveInHierarchy || Deferring(go)) return;
+        Activate(b);
+    }
+
+    public static void BehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.IsAlive) return;
+        if (!b.Enabled) { Deactivate(b); return; }
+        var go = b.GameObject;
+        if (!go.ActiveInHierarchy || Deferring(go)) return;
+        Activate(b);
+    }
+
+    public static void HierarchyActiveChanged(GameObject go, bool active)
+    {
+        if (active)
+        {
+            if (!Deferring(go)) ActivateTree(go);
+        }
+        else DeactivateTree(go);
+    }
+
+    private static void ActivateTree(GameObject go)
+    {
+        // Copy: Awake may add components or children.
+        foreach (var c in go.ComponentList.ToArray())
+        {
+            if (!go.IsAlive || !go.ActiveInHierarchy) return;
+            if (c is Behaviour b) Activate(b);
+        }
+        foreach (var child in go.Transform.Children.ToArray())
+            if (child.GameObject.ActiveSelf) ActivateTree(child.GameObject);
+    }
+
+    private static void DeactivateTree(GameObject go)
+    {
+        foreach (var c in go.ComponentList.ToArray())
+            if (c is Behaviour b)
+            {
+                Deactivate(b);
+                // A routine belongs to an active object: deactivating the object ends it.
+                GameEngine.Current.Scheduler.StopRoutines(b);
+            }
+        foreach (var child in go.Transform.Children.ToArray())
+            if (child.GameObject.ActiveSelf) DeactivateTree(child.GameObject);
+    }
+
+    private static void Activate(Behaviour b)
+    {
+        var engine = GameEngine.Current;
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            engine.Guard(b, "Awake", static x => x.Awake());
+        }
+        if (b.Live || !b.IsActiveAndEnabled) return;
+        b.Live = true;
+        engine.Behaviours.Add(b);
+        engine.Guard(b, "OnEnable", static x => x.OnEnable());
+    }
+
+    public static void Deactivate(Behaviour b)
+    {
+        if (!b.Live) return;
+        b.Live = false;
+        var engine = GameEngine.Current;
+        engine.Behaviours.Remove(b);
+        engine.Guard(b, "OnDisable", static x => x.OnDisable());
+    }
+}

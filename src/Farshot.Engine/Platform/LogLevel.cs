@@ -1,0 +1,7 @@
+namespace Farshot.Engine.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}
