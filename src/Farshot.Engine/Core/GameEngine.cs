@@ -1,10 +1,12 @@
 using Farshot.Engine.Audio;
+using Farshot.Engine.Gui;
 using Farshot.Engine.Input;
 using Farshot.Engine.Physics;
 using Farshot.Engine.Platform;
 using Farshot.Engine.Rendering;
 using Farshot.Engine.Storage;
 using Farshot.Engine.Time;
+using Farshot.Engine.Ui;
 
 namespace Farshot.Engine.Core;
 
@@ -38,6 +40,9 @@ public sealed class GameEngine
         Physics = new PhysicsWorld(this);
         Input = new InputSystem(b.Input);
         Audio = new AudioSystem(b.Audio);
+        Rendering = new RenderWorld();
+        Gui = new GuiSystem();
+        Ui = new UiSystem();
     }
 
     /// <summary>The engine the facades talk to: the one made last.</summary>
@@ -56,6 +61,12 @@ public sealed class GameEngine
     public PhysicsWorld Physics { get; }
     public InputSystem Input { get; }
     public AudioSystem Audio { get; }
+    public RenderWorld Rendering { get; }
+    public GuiSystem Gui { get; }
+    public UiSystem Ui { get; }
+
+    /// <summary>This frame's 2D drawing (immediate GUI, then canvases), built by <see cref="Build2D"/>.</summary>
+    public DrawList2D Frame2D { get; } = new();
     internal BehaviourRegistry Behaviours { get; }
     internal Destroyer Destroyer { get; }
 
@@ -83,7 +94,7 @@ public sealed class GameEngine
         StepReached?.Invoke("Animation");                    // 6: animation components hook in here
         Behaviours.RunLateUpdate();                          // 7
         Audio.Update();
-        Renderer.RenderFrame(this);                          // 8: cameras, then RunGui, then canvases
+        Renderer.RenderFrame(this);                          // 8: cameras, then Build2D, then the 2D list
         Destroyer.Flush();                                   // 9
         if (Scenes.HasPendingLoads)
         {
@@ -112,8 +123,18 @@ public sealed class GameEngine
         }
     }
 
-    /// <summary>The immediate GUI hooks; the renderer calls this after the 3D pass.</summary>
-    public void RunGui() => Behaviours.RunGui();
+    /// <summary>
+    /// Runs the OnGUI hooks, then lays out the canvases in sort order, into <see cref="Frame2D"/>.
+    /// Every renderer calls this once per frame after its 3D pass, so headless frames run the same hooks.
+    /// </summary>
+    public void Build2D(int screenWidth, int screenHeight)
+    {
+        Frame2D.Clear();
+        Gui.Begin(Frame2D, screenWidth, screenHeight);
+        try { Behaviours.RunGui(); }
+        finally { Gui.End(); }
+        Ui.Draw(Frame2D, screenWidth, screenHeight);
+    }
 
     /// <summary>Window focus changed (desktop): behaviours get OnApplicationFocus.</summary>
     public void SetFocus(bool focused) =>

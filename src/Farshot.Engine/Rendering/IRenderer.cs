@@ -2,7 +2,7 @@ using Farshot.Engine.Core;
 
 namespace Farshot.Engine.Rendering;
 
-/// <summary>Draws a frame: cameras in depth order, then the immediate GUI (engine.RunGui), then canvases, then overlays.</summary>
+/// <summary>Draws a frame: cameras in depth order, then engine.Build2D (immediate GUI and canvases), then draws engine.Frame2D.</summary>
 public interface IRenderer
 {
     void RenderFrame(GameEngine engine);
