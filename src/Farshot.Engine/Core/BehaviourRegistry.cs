@@ -46,19 +46,19 @@ internal sealed class BehaviourRegistry
             if (b.Started) continue;
             if (!b.Live) continue; // re-enabling puts it back in the list
             b.Started = true;
-            _engine.Guard(b, "Start", static x => x.Start());
+            _engine.Guard(b, "Start", static x => x.RunStart());
             if ((b.Callbacks & CallbackMask.ApplicationEvents) != 0 && b.Live)
-                _engine.Guard(b, "OnApplicationPause", static x => x.OnApplicationPause(false));
+                _engine.Guard(b, "OnApplicationPause", static x => x.RunOnApplicationPause(false));
         }
     }
 
-    public void RunFixedUpdate() => Run(_fixedUpdate, "FixedUpdate", static x => x.FixedUpdate());
+    public void RunFixedUpdate() => Run(_fixedUpdate, "FixedUpdate", static x => x.RunFixedUpdate());
 
-    public void RunUpdate() => Run(_update, "Update", static x => x.Update());
+    public void RunUpdate() => Run(_update, "Update", static x => x.RunUpdate());
 
-    public void RunLateUpdate() => Run(_lateUpdate, "LateUpdate", static x => x.LateUpdate());
+    public void RunLateUpdate() => Run(_lateUpdate, "LateUpdate", static x => x.RunLateUpdate());
 
-    public void RunGui() => Run(_gui, "OnGUI", static x => x.OnGUI());
+    public void RunGui() => Run(_gui, "OnGUI", static x => x.RunOnGUI());
 
     public void Broadcast(string name, Action<Behaviour> call) => Run(_appEvents, name, call);
 

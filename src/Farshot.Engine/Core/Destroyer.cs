@@ -63,7 +63,7 @@ internal sealed class Destroyer
         if (c is Behaviour b)
         {
             Lifecycle.Deactivate(b);
-            if (b.Awoken) _engine.Guard(b, "OnDestroy", static x => x.OnDestroy());
+            if (b.Awoken) _engine.Guard(b, "OnDestroy", static x => x.RunOnDestroy());
             _engine.Scheduler.ForgetOwner(b);
         }
         c.OnRemoved();

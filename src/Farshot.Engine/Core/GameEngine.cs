@@ -138,11 +138,11 @@ public sealed class GameEngine
 
     /// <summary>Window focus changed (desktop): behaviours get OnApplicationFocus.</summary>
     public void SetFocus(bool focused) =>
-        Behaviours.Broadcast("OnApplicationFocus", b => b.OnApplicationFocus(focused));
+        Behaviours.Broadcast("OnApplicationFocus", b => b.RunOnApplicationFocus(focused));
 
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void SetPaused(bool paused) =>
-        Behaviours.Broadcast("OnApplicationPause", b => b.OnApplicationPause(paused));
+        Behaviours.Broadcast("OnApplicationPause", b => b.RunOnApplicationPause(paused));
 
     /// <summary>Asks the host loop to stop after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
@@ -150,7 +150,7 @@ public sealed class GameEngine
     /// <summary>Tells behaviours the application ends and writes everything out.</summary>
     public void Shutdown()
     {
-        Behaviours.Broadcast("OnApplicationQuit", static b => b.OnApplicationQuit());
+        Behaviours.Broadcast("OnApplicationQuit", static b => b.RunOnApplicationQuit());
         Preferences.Checkpoint();
         Audio.Dispose();
     }

@@ -97,12 +97,12 @@ internal static class Lifecycle
         if (!b.Awoken)
         {
             b.Awoken = true;
-            engine.Guard(b, "Awake", static x => x.Awake());
+            engine.Guard(b, "Awake", static x => x.RunAwake());
         }
         if (b.Live || !b.IsActiveAndEnabled) return;
         b.Live = true;
         engine.Behaviours.Add(b);
-        engine.Guard(b, "OnEnable", static x => x.OnEnable());
+        engine.Guard(b, "OnEnable", static x => x.RunOnEnable());
     }
 
     public static void Deactivate(Behaviour b)
@@ -111,6 +111,6 @@ internal static class Lifecycle
         b.Live = false;
         var engine = GameEngine.Current;
         engine.Behaviours.Remove(b);
-        engine.Guard(b, "OnDisable", static x => x.OnDisable());
+        engine.Guard(b, "OnDisable", static x => x.RunOnDisable());
     }
 }

@@ -1,0 +1,145 @@
+using System.Collections;
+using Farshot.Engine.Core;
+using Farshot.Engine.Time;
+using Farshot.Testing;
+
+namespace Farshot.Engine.Tests.Core;
+
+public class SchedulingTests
+{
+    private sealed class Clock : Behaviour
+    {
+        public readonly List<(string What, int Frame)> Events = new();
+
+        private void Note(string what) => Events.Add((what, GameEngine.Current.Time.FrameCount));
+
+        public void Ping() => Note("ping");
+
+        public IEnumerator GameWait(float s)
+        {
+            yield return new WaitForSeconds(s);
+            Note("game");
+        }
+
+        public IEnumerator RealWait(float s)
+        {
+            yield return new WaitForSecondsRealtime(s);
+            Note("real");
+        }
+
+        public IEnumerator Outer()
+        {
+            Note("outer-start");
+            yield return Inner();
+            Note("outer-end");
+        }
+
+        private IEnumerator Inner()
+        {
+            yield return null;
+            Note("inner");
+            yield return new WaitForSeconds(0.5f);
+        }
+
+        public int Frames(string what) => Events.Single(e => e.What == what).Frame;
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_scheduled_calls_and_game_waits_while_real_waits_go_on()
+    {
+        using var host = new TestHost();
+        var c = host.Add<Clock>();
+        host.Step();
+        c.Invoke(nameof(Clock.Ping), 1f);
+        c.StartRoutine(c.GameWait(1f));
+        c.StartRoutine(c.RealWait(1f));
+        host.Engine.Time.TimeScale = 0f;
+
+        host.RunFor(3f);
+        Assert.Equal(["real"], c.Events.Select(e => e.What));
+
+        host.Engine.Time.TimeScale = 1f;
+        host.RunFor(1.05f);
+        Assert.Equal(["real", "ping", "game"], c.Events.Select(e => e.What));
+    }
+
+    [Theory]
+    [InlineData(1f, 60)]
+    [InlineData(2.3f, 138)]
+    [InlineData(0.5f, 30)]
+    public void WaitForSeconds_resumes_in_the_first_frame_at_or_after_its_time(float seconds, int frames)
+    {
+        using var host = new TestHost();
+        var c = host.Add<Clock>();
+        int start = host.Engine.Time.FrameCount;
+        c.StartRoutine(c.GameWait(seconds));
+        host.RunFor(seconds + 0.5f);
+        Assert.Equal(start + frames, c.Frames("game"));
+    }
+
+    [Fact]
+    public void Time_scale_stretches_game_waits()
+    {
+        using var host = new TestHost();
+        var c = host.Add<Clock>();
+        host.Engine.Time.TimeScale = 0.35f;
+        c.Invoke(nameof(Clock.Ping), 0.35f);
+        host.RunFor(0.98f);
+        Assert.Empty(c.Events);
+        host.RunFor(0.05f);
+        Assert.Single(c.Events);
+    }
+
+    [Fact]
+    public void A_nested_routine_runs_to_its_end_before_its_parent_goes_on()
+    {
+        using var host = new TestHost();
+        var c = host.Add<Clock>();
+        c.StartRoutine(c.Outer());
+        Assert.Equal(["outer-start"], c.Events.Select(e => e.What));
+        host.Step();
+        Assert.Equal(["outer-start", "inner"], c.Events.Select(e => e.What));
+        host.RunFor(0.6f);
+        Assert.Equal(["outer-start", "inner", "outer-end"], c.Events.Select(e => e.What));
+    }
+
+    [Fact]
+    public void Calls_and_routines_die_with_their_object()
+    {
+        using var host = new TestHost();
+        var c = host.Add<Clock>();
+        c.Invoke(nameof(Clock.Ping), 0.5f);
+        c.StartRoutine(c.GameWait(0.5f));
+        EngineObject.Destroy(c.GameObject);
+        host.RunFor(1f);
+        Assert.Empty(c.Events);
+        Assert.Equal(0, host.Engine.Scheduler.PendingCalls);
+        Assert.Equal(0, host.Engine.Scheduler.RunningRoutines);
+    }
+
+    [Fact]
+    public void Deactivating_the_object_stops_its_routines_but_not_its_calls()
+    {
+        using var host = new TestHost();
+        var c = host.Add<Clock>();
+        c.Invoke(nameof(Clock.Ping), 0.5f);
+        c.StartRoutine(c.GameWait(0.5f));
+        c.GameObject.SetActive(false);
+        host.RunFor(1f);
+        Assert.Equal(["ping"], c.Events.Select(e => e.What));
+    }
+
+    [Fact]
+    public void CancelInvoke_removes_only_the_named_call_and_a_missing_method_is_an_error()
+    {
+        using var host = new TestHost();
+        var c = host.Add<Clock>();
+        c.Invoke(nameof(Clock.Ping), 0.1f);
+        c.Invoke("Nothing", 0.1f);
+        Assert.True(c.IsInvoking(nameof(Clock.Ping)));
+        c.CancelInvoke(nameof(Clock.Ping));
+        host.RunFor(0.5f);
+        Assert.Empty(c.Events);
+        Assert.Contains(host.Log.Errors, e => e.Contains("'Nothing'"));
+    }
+}
