@@ -1,3 +1,5 @@
+using Farshot.Game.Data;
+
 namespace Farshot.Game.App;
 
 /// <summary>
@@ -6,13 +8,13 @@ namespace Farshot.Game.App;
 /// </summary>
 public static class GameStatics
 {
-    private static readonly List<Action> Resets = new();
-
-    /// <summary>Each class with static state registers how to put it back.</summary>
-    public static void Register(Action reset) { lock (Resets) Resets.Add(reset); }
-
+    /// <summary>An explicit list: a reader sees every class whose statics a test host puts back.</summary>
     public static void Reset()
     {
-        lock (Resets) foreach (var r in Resets) r();
+        ApplicationController.ResetStatics();
+        SceneMngmtController.ResetStatics();
+        LoadingController.ResetStatics();
+        SplashLoadingController.ResetStatics();
+        DataController.ResetStatics();
     }
 }

@@ -1,0 +1,25 @@
+using BenchmarkDotNet.Running;
+
+namespace Farshot.Bench;
+
+/// <summary>Runs one named benchmark; each compares our path with the bare library's in the same run.</summary>
+public static class Program
+{
+    private static readonly Dictionary<string, (string About, Action<string[]> Run)> Benchmarks = new()
+    {
+        ["store"] = ("DataController.AddCoins against a bare SQLite upsert", a => BenchmarkRunner.Run<StoreBenchmarks>(args: a)),
+        ["worst-write"] = ("the slowest of 10 000 coin writes", _ => WorstWrite.Run()),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var bench))
+        {
+            Console.Error.WriteLine("Usage: Farshot.Bench <name> [BenchmarkDotNet options]");
+            foreach (var (name, (about, _)) in Benchmarks) Console.Error.WriteLine($"  {name,-12} {about}");
+            return 2;
+        }
+        bench.Run(args[1..]);
+        return 0;
+    }
+}
