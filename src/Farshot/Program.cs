@@ -1,3 +1,8 @@
+using Farshot.Engine.Core;
+using Farshot.Engine.Platform;
+using Farshot.Engine.Storage;
+using Farshot.Game.SceneBuilders;
+
 namespace Farshot;
 
 public static class Program
@@ -6,7 +11,33 @@ public static class Program
     {
         var options = LaunchOptions.Parse(args, Console.Error, out bool helpShown);
         if (options is null) return helpShown ? 0 : 2;
-        Console.WriteLine($"frames={options.Frames} headless={options.Headless}");
+
+        int? firstScene = options.Scene is null ? (int)Game.App.Scenes.Splash : GameScenes.Resolve(options.Scene);
+        if (firstScene is null)
+        {
+            Console.Error.WriteLine($"farshot: --scene: there is no scene '{options.Scene}' (scenes: {GameScenes.Names}).");
+            Console.Error.WriteLine(LaunchOptions.Usage());
+            return 2;
+        }
+
+        var log = new ConsoleLogSink();
+        SqlitePreferenceStore store;
+        try
+        {
+            store = SqlitePreferenceStore.Open(DataFolder.Resolve(options.DataDir), new Logger([log]));
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"farshot: {e.Message}");
+            return 1;
+        }
+
+        using (store)
+        {
+            var engine = new GameEngine(new EngineBackends { Preferences = store, LogSinks = [log] }, options.Seed);
+            GameScenes.Start(engine, firstScene.Value);
+            HeadlessHost.Run(engine, options.Frames);
+        }
         return 0;
     }
 }

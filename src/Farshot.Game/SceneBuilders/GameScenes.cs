@@ -1,0 +1,44 @@
+using System.Globalization;
+using Farshot.Engine.Core;
+using Farshot.Game.App;
+
+namespace Farshot.Game.SceneBuilders;
+
+/// <summary>The game's scenes by build index, and the look-up the command line uses.</summary>
+public static class GameScenes
+{
+    /// <summary>A lighting and geometry check, outside the game's own build indices.</summary>
+    public const int VisualCheck = 100;
+
+    private static readonly (int Index, string Name, Action<Scene> Build)[] All =
+    [
+        ((int)Scenes.Splash, "Splash", SplashScene.Build),
+        ((int)Scenes.Mainmenu, "Mainmenu", MainMenuScene.Build),
+        ((int)Scenes.Gameplay, "Gameplay", GameplayScene.Build),
+        ((int)Scenes.SpringResort, "SpringResort", SpringResortScene.Build),
+    ];
+
+    public static void Register(SceneManager scenes)
+    {
+        foreach (var (index, name, build) in All) scenes.Register(index, name, build);
+    }
+
+    /// <summary>A build index from a name (any case) or a number; null when there is no such scene.</summary>
+    public static int? Resolve(string nameOrIndex)
+    {
+        if (int.TryParse(nameOrIndex, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index))
+            return All.Any(s => s.Index == index) ? index : null;
+        foreach (var s in All)
+            if (string.Equals(s.Name, nameOrIndex, StringComparison.OrdinalIgnoreCase)) return s.Index;
+        return null;
+    }
+
+    public static string Names => string.Join(", ", All.Select(s => $"{s.Name.ToLowerInvariant()} ({s.Index})"));
+
+    /// <summary>Registers the scenes and asks for the first one; it is built at the end of the first frame.</summary>
+    public static void Start(GameEngine engine, int firstScene = (int)Scenes.Splash)
+    {
+        Register(engine.Scenes);
+        engine.Scenes.LoadScene(firstScene);
+    }
+}
