@@ -1,14 +1,356 @@
+using System.Numerics;
 using Farshot.Engine.Core;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using static Farshot.Engine.Physics.JitterMath;
 
 namespace Farshot.Engine.Physics;
 
-/// <summary>The physics world of an engine: colliders, bodies, queries and triggers.</summary>
+/// <summary>
+/// The physics world of an engine: colliders, bodies, the layer matrix, queries and triggers.
+/// Moved transforms reach the world at the next fixed step (or <see cref="SyncTransforms"/>);
+/// new, enabled, disabled or resized colliders before the next query.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly GameEngine _engine;
+    public const int LayerCount = 32;
 
-    internal PhysicsWorld(GameEngine engine) => _engine = engine;
+    private readonly uint[] _collides = new uint[LayerCount];
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _rigidbodies = new();
+    private readonly List<Collider> _pending = new();
+    private readonly TriggerContacts _triggers;
+    private readonly List<IDynamicTreeProxy> _candidates = new();
 
-    /// <summary>One fixed step: move bodies, then report trigger contacts.</summary>
-    internal void Step(float dt) { }
+    // What the current query accepts, read by filter delegates made once, so queries allocate nothing.
+    private int _queryMask;
+    private Collider? _queryIgnore;
+    private bool _queryTriggers;
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost _sweepSkipStartOverlap;
+
+    private static readonly Comparison<RaycastHit> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    internal PhysicsWorld(GameEngine engine)
+    {
+        Array.Fill(_collides, uint.MaxValue);
+        World = new World();
+        _triggers = new TriggerContacts(engine);
+        World.BroadPhaseFilter = new ContactFilter(this, _triggers);
+        _rayPre = Accepts;
+        // A ray that starts inside a shape reports it at distance 0: the shooter's own body, not a target.
+        _rayPost = static r => r.Lambda > 0f;
+        _sweepPre = Accepts;
+        _sweepSkipStartOverlap = static r => r.Lambda > 0f;
+    }
+
+    /// <summary>The Jitter world; only the engine (and its benchmarks) reach past the facade.</summary>
+    internal World World { get; }
+
+    public Vector3 Gravity
+    {
+        get => ToN(World.Gravity);
+        set => World.Gravity = ToJ(value);
+    }
+
+    /// <summary>When true, every query first brings all moved transforms into the world.</summary>
+    public bool AutoSyncTransforms { get; set; }
+
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Trigger pairs currently overlapping.</summary>
+    public int TriggerContactCount => _triggers.Count;
+
+    // ---- layers -------------------------------------------------------------------------
+
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        CheckLayer(layer1, nameof(layer1));
+        CheckLayer(layer2, nameof(layer2));
+        if (ignore)
+        {
+            _collides[layer1] &= ~(1u << layer2);
+            _collides[layer2] &= ~(1u << layer1);
+        }
+        else
+        {
+            _collides[layer1] |= 1u << layer2;
+            _collides[layer2] |= 1u << layer1;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2)
+    {
+        CheckLayer(layer1, nameof(layer1));
+        CheckLayer(layer2, nameof(layer2));
+        return (_collides[layer1] & (1u << layer2)) == 0;
+    }
+
+    /// <summary>The layers that <paramref name="layer"/> collides with, as a mask.</summary>
+    public int GetLayerCollisionMask(int layer)
+    {
+        CheckLayer(layer, nameof(layer));
+        return (int)_collides[layer];
+    }
+
+    internal bool LayersCollide(int a, int b) =>
+        (uint)a >= LayerCount || (uint)b >= LayerCount || (_collides[a] & (1u << b)) != 0;
+
+    internal static void CheckLayer(int layer, string name)
+    {
+        if ((uint)layer >= LayerCount)
+            throw new ArgumentOutOfRangeException(name, layer, $"A layer is 0 to {LayerCount - 1}.");
+    }
+
+    // ---- bookkeeping ----------------------------------------------------------------------
+
+    internal void Register(Collider c)
+    {
+        c.WorldIndex = _colliders.Count;
+        _colliders.Add(c);
+        MarkPending(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        int i = c.WorldIndex;
+        if (i < 0) return;
+        var last = _colliders[^1];
+        _colliders[i] = last;
+        last.WorldIndex = i;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        c.WorldIndex = -1;
+    }
+
+    internal void Register(Rigidbody r)
+    {
+        r.WorldIndex = _rigidbodies.Count;
+        _rigidbodies.Add(r);
+    }
+
+    internal void Unregister(Rigidbody r)
+    {
+        int i = r.WorldIndex;
+        if (i < 0) return;
+        var last = _rigidbodies[^1];
+        _rigidbodies[i] = last;
+        last.WorldIndex = i;
+        _rigidbodies.RemoveAt(_rigidbodies.Count - 1);
+        r.WorldIndex = -1;
+    }
+
+    internal void MarkPending(Collider c)
+    {
+        if (c.Pending) return;
+        c.Pending = true;
+        _pending.Add(c);
+    }
+
+    /// <summary>Brings every collider and body up to date with its component and transform.</summary>
+    public void SyncTransforms() => Sync(0f);
+
+    private void Sync(float dt)
+    {
+        foreach (var r in _rigidbodies) r.SyncBefore(dt);
+        foreach (var c in _colliders) c.Sync();
+        foreach (var c in _pending) c.Pending = false;
+        _pending.Clear();
+    }
+
+    private void FlushPending()
+    {
+        // Index loop: building a collider may make its rigidbody's body, which never adds here.
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var c = _pending[i];
+            c.Pending = false;
+            if (c.WorldIndex >= 0) c.Sync();
+        }
+        _pending.Clear();
+    }
+
+    /// <summary>One fixed step: sync, move bodies, carry dynamic bodies' poses back, then report trigger contacts.</summary>
+    internal void Step(float dt)
+    {
+        Sync(dt);
+        _triggers.BeginStep();
+        World.Step(dt, multiThread: false);
+        foreach (var r in _rigidbodies) r.SyncAfter();
+        _triggers.EndStep();
+    }
+
+    internal static Collider? ColliderOf(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape) return null;
+        switch (shape.RigidBody?.Tag)
+        {
+            case Collider c:
+                return c;
+            case Rigidbody r:
+                foreach (var c in r.Colliders)
+                    if (ReferenceEquals(c.Shape, shape)) return c;
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    private bool Accepts(IDynamicTreeProxy proxy)
+    {
+        var c = ColliderOf(proxy);
+        return c is not null
+               && (_queryTriggers || !c.IsTrigger)
+               && !ReferenceEquals(c, _queryIgnore)
+               && LayerMask.Contains(_queryMask, c.Layer);
+    }
+
+    private void BeginQuery(int layerMask, Collider? ignore, bool triggers)
+    {
+        if (AutoSyncTransforms) SyncTransforms();
+        else FlushPending();
+        _queryMask = layerMask;
+        _queryIgnore = ignore;
+        _queryTriggers = triggers;
+    }
+
+    private static bool TryDirection(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 unit)
+    {
+        float length = direction.Length();
+        unit = length > 1e-12f ? direction / length : Vector3.Zero;
+        return length > 1e-12f && maxDistance > 0f && IsFinite(origin) && IsFinite(unit);
+    }
+
+    // ---- queries --------------------------------------------------------------------------
+
+    /// <summary>The nearest solid collider on the ray within <paramref name="maxDistance"/>; triggers and shapes containing the origin are not hit.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        if (!TryDirection(origin, direction, maxDistance, out var dir)) return false;
+        BeginQuery(layerMask, null, triggers: false);
+        var o = ToJ(origin);
+        var d = ToJ(dir);
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? World.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out var proxy, out var normal, out float lambda)
+            : World.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        if (!found) return false;
+        hit = new RaycastHit(ColliderOf(proxy!)!, origin + dir * lambda, ToN(normal), lambda);
+        return true;
+    }
+
+    /// <summary>Every solid collider on the ray, nearest first, into <paramref name="results"/> (cleared first).</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<RaycastHit> results)
+    {
+        results.Clear();
+        if (!TryDirection(origin, direction, maxDistance, out var dir)) return 0;
+        BeginQuery(layerMask, null, triggers: false);
+        var o = ToJ(origin);
+        var d = ToJ(dir);
+        _candidates.Clear();
+        World.DynamicTree.Query(_candidates, o, d);
+        foreach (var proxy in _candidates)
+        {
+            if (!Accepts(proxy)) continue;
+            if (!((RigidBodyShape)proxy).RayCast(o, d, out var normal, out float lambda)) continue;
+            if (lambda <= 0f || lambda > maxDistance) continue;
+            results.Add(new RaycastHit(ColliderOf(proxy!)!, origin + dir * lambda, ToN(normal), lambda));
+        }
+        results.Sort(ByDistance);
+        return results.Count;
+    }
+
+    /// <summary>Colliders that overlap the sphere, into <paramref name="results"/> (cleared first).</summary>
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool includeTriggers = false)
+    {
+        results.Clear();
+        if (!(radius > 0f) || !IsFinite(center)) return 0;
+        BeginQuery(layerMask, null, includeTriggers);
+        var c = ToJ(center);
+        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        _candidates.Clear();
+        World.DynamicTree.Query(_candidates, box);
+        foreach (var proxy in _candidates)
+        {
+            if (!Accepts(proxy)) continue;
+            var shape = (RigidBodyShape)proxy;
+            var body = shape.RigidBody;
+            if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, c, body.Position))
+                results.Add(ColliderOf(proxy!)!);
+        }
+        return results.Count;
+    }
+
+    /// <summary>Sweeps a sphere; colliders it starts inside are not hit.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        if (!(radius > 0f) || !TryDirection(origin, direction, maxDistance, out var dir)) return false;
+        BeginQuery(layerMask, null, triggers: false);
+        var o = ToJ(origin);
+        var d = ToJ(dir);
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? World.DynamicTree.SweepCastSphere(radius, o, d, _sweepPre, _sweepSkipStartOverlap, out var proxy, out _, out var pointB, out var normal, out float lambda)
+            : World.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, _sweepPre, _sweepSkipStartOverlap, out proxy, out _, out pointB, out normal, out lambda);
+        if (!found) return false;
+        hit = new RaycastHit(ColliderOf(proxy!)!, ToN(pointB), -ToN(normal), lambda);
+        return true;
+    }
+
+    /// <summary>
+    /// Sweeps an upright capsule (<paramref name="height"/> end to end) for a character: a collider it
+    /// starts in or touches is a hit at distance 0 with a zero normal, so the mover never passes through it.
+    /// </summary>
+    public bool SweepCapsule(Vector3 center, float radius, float height, Vector3 direction, float maxDistance, int layerMask, Collider? ignore, out RaycastHit hit)
+    {
+        hit = default;
+        if (!(radius > 0f) || !TryDirection(center, direction, maxDistance, out var dir)) return false;
+        BeginQuery(layerMask, ignore, triggers: false);
+        float halfLength = MathF.Max(height * 0.5f - radius, 0f);
+        var c = ToJ(center);
+        var d = ToJ(dir);
+        if (!World.DynamicTree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, c, d, maxDistance, _sweepPre, null,
+                out var proxy, out _, out var pointB, out var normal, out float lambda))
+            return false;
+        hit = lambda > 0f
+            ? new RaycastHit(ColliderOf(proxy!)!, ToN(pointB), -ToN(normal), lambda)
+            : new RaycastHit(ColliderOf(proxy!)!, center, Vector3.Zero, 0f);
+        return true;
+    }
+
+    /// <summary>
+    /// The deepest overlap of an upright capsule with solid colliders: the direction that pushes the
+    /// capsule out and how far. False when it overlaps nothing.
+    /// </summary>
+    public bool CapsulePenetration(Vector3 center, float radius, float height, int layerMask, Collider? ignore, out Vector3 pushDirection, out float depth)
+    {
+        pushDirection = Vector3.Zero;
+        depth = 0f;
+        if (!(radius > 0f) || !IsFinite(center)) return false;
+        BeginQuery(layerMask, ignore, triggers: false);
+        float halfLength = MathF.Max(height * 0.5f - radius, 0f);
+        var c = ToJ(center);
+        var extent = new JVector(radius, halfLength + radius, radius);
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        _candidates.Clear();
+        World.DynamicTree.Query(_candidates, new JBoundingBox(c - extent, c + extent));
+        foreach (var proxy in _candidates)
+        {
+            if (!Accepts(proxy)) continue;
+            var shape = (RigidBodyShape)proxy;
+            var body = shape.RigidBody;
+            NarrowPhase.Collision(capsule, shape, JQuaternion.Identity, body.Orientation, c, body.Position,
+                out _, out _, out var normal, out float penetration);
+            if (penetration > depth)
+            {
+                depth = penetration;
+                pushDirection = -ToN(normal);
+            }
+        }
+        return depth > 0f;
+    }
 }

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Farshot.Engine.Core;
+
+namespace Farshot.Engine.Physics;
+
+/// <summary>
+/// Physics queries and settings for game code, on the current engine's <see cref="PhysicsWorld"/>.
+/// Engine code uses <c>GameEngine.Current.Physics</c>: there the short name is the namespace.
+/// </summary>
+public static class Physics
+{
+    public const int AllLayers = LayerMask.Everything;
+
+    /// <summary>Every layer but "Ignore Raycast" (layer 2).</summary>
+    public const int DefaultRaycastLayers = ~(1 << LayerMask.IgnoreRaycastLayer);
+
+    private static PhysicsWorld World => GameEngine.Current.Physics;
+
+    public static Vector3 Gravity { get => World.Gravity; set => World.Gravity = value; }
+
+    public static bool AutoSyncTransforms { get => World.AutoSyncTransforms; set => World.AutoSyncTransforms = value; }
+
+    public static void SyncTransforms() => World.SyncTransforms();
+
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.IgnoreLayerCollision(layer1, layer2, ignore);
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.GetIgnoreLayerCollision(layer1, layer2);
+
+    public static int GetLayerCollisionMask(int layer) => World.GetLayerCollisionMask(layer);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit) =>
+        World.Raycast(origin, direction, maxDistance, layerMask, out hit);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        World.Raycast(origin, direction, maxDistance, layerMask, out hit);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        World.Raycast(origin, direction, maxDistance, layerMask, out _);
+
+    /// <summary>Every hit on the ray, nearest first, in a new array.</summary>
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        var results = new List<RaycastHit>();
+        World.RaycastAll(origin, direction, maxDistance, layerMask, results);
+        return results.ToArray();
+    }
+
+    /// <summary>Every hit on the ray, nearest first, into a list the caller keeps (no allocation).</summary>
+    public static int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        World.RaycastAll(origin, direction, maxDistance, layerMask, results);
+
+    public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = false)
+    {
+        var results = new List<Collider>();
+        World.OverlapSphere(center, radius, layerMask, results, includeTriggers);
+        return results.ToArray();
+    }
+
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool includeTriggers = false) =>
+        World.OverlapSphere(center, radius, layerMask, results, includeTriggers);
+
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        World.SphereCast(origin, radius, direction, maxDistance, layerMask, out hit);
+
+    public static bool SweepCapsule(Vector3 center, float radius, float height, Vector3 direction, float maxDistance, int layerMask, Collider? ignore, out RaycastHit hit) =>
+        World.SweepCapsule(center, radius, height, direction, maxDistance, layerMask, ignore, out hit);
+
+    public static bool CapsulePenetration(Vector3 center, float radius, float height, int layerMask, Collider? ignore, out Vector3 pushDirection, out float depth) =>
+        World.CapsulePenetration(center, radius, height, layerMask, ignore, out pushDirection, out depth);
+}
