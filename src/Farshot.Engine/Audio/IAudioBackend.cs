@@ -1,6 +1,28 @@
 namespace Farshot.Engine.Audio;
 
-/// <summary>The sound output: a device, or silence.</summary>
+/// <summary>
+/// The sound output: a device, or silence. The engine mixes (volume, pan, play cursors) and sends
+/// only changes; a voice is one playing instance of a clip, named by an id the engine chooses.
+/// </summary>
 public interface IAudioBackend : IDisposable
 {
+    /// <param name="volume">0..1, after distance and the source's volume.</param>
+    /// <param name="pan">−1 left .. 1 right.</param>
+    void Play(int voice, AudioClip clip, bool loop, float volume, float pan);
+
+    void SetVolume(int voice, float volume);
+
+    void SetPan(int voice, float pan);
+
+    void Pause(int voice);
+
+    void Resume(int voice);
+
+    void Stop(int voice);
+
+    /// <summary>Once per frame, after the engine's commands (a backend restarts its loops here).</summary>
+    void Update();
+
+    /// <summary>Stops every voice and reopens the output.</summary>
+    void Reset();
 }

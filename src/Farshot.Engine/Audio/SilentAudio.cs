@@ -1,7 +1,55 @@
 namespace Farshot.Engine.Audio;
 
-/// <summary>The audio backend when there is no device: plays nothing.</summary>
+/// <summary>The audio backend when there is no device: plays nothing, but keeps what it was told so tests can look.</summary>
 public sealed class SilentAudio : IAudioBackend
 {
-    public void Dispose() { }
+    private readonly Dictionary<int, SilentVoice> _voices = new();
+
+    /// <summary>Voices started and not stopped, by id.</summary>
+    public IReadOnlyDictionary<int, SilentVoice> Voices => _voices;
+
+    public int PlayCount { get; private set; }
+
+    public AudioClip? LastPlayed { get; private set; }
+
+    public int ResetCount { get; private set; }
+
+    public void Play(int voice, AudioClip clip, bool loop, float volume, float pan)
+    {
+        _voices[voice] = new SilentVoice(clip, loop) { Volume = volume, Pan = pan };
+        PlayCount++;
+        LastPlayed = clip;
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Volume = volume;
+    }
+
+    public void SetPan(int voice, float pan)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Pan = pan;
+    }
+
+    public void Pause(int voice)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Paused = true;
+    }
+
+    public void Resume(int voice)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Paused = false;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+
+    public void Update() { }
+
+    public void Reset()
+    {
+        _voices.Clear();
+        ResetCount++;
+    }
+
+    public void Dispose() => _voices.Clear();
 }

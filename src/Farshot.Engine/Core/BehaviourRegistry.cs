@@ -58,7 +58,11 @@ internal sealed class BehaviourRegistry
 
     public void RunLateUpdate() => Run(_lateUpdate, "LateUpdate", static x => x.RunLateUpdate());
 
-    public void RunGui() => Run(_gui, "OnGUI", static x => x.RunOnGUI());
+    public void RunGui() => Run(_gui, "OnGUI", static x =>
+    {
+        GameEngine.Current.Gui.BeginHook(); // each hook starts untinted and untransformed
+        x.RunOnGUI();
+    });
 
     public void Broadcast(string name, Action<Behaviour> call) => Run(_appEvents, name, call);
 

@@ -38,11 +38,11 @@ public sealed class GameEngine
         Destroyer = new Destroyer(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
-        Input = new InputSystem(b.Input);
+        Input = new InputSystem(b.Input, Log);
         Audio = new AudioSystem(b.Audio);
         Rendering = new RenderWorld();
-        Gui = new GuiSystem();
-        Ui = new UiSystem();
+        Gui = new GuiSystem(Log);
+        Ui = new UiSystem(this);
     }
 
     /// <summary>The engine the facades talk to: the one made last.</summary>
@@ -87,13 +87,14 @@ public sealed class GameEngine
         Time.BeginFrame(realDelta);
 
         Input.Poll(Time.UnscaledDeltaTime);                 // 1
+        Ui.ProcessPointer();                                 //   pointer and keys reach the UI before Update
         Behaviours.RunStarts();                              // 2
         RunFixedSteps();                                     // 3
         Behaviours.RunUpdate();                              // 4
         Scheduler.Run();                                     // 5
         StepReached?.Invoke("Animation");                    // 6: animation components hook in here
         Behaviours.RunLateUpdate();                          // 7
-        Audio.Update();
+        Audio.Update(Time.UnscaledDeltaTime);
         Renderer.RenderFrame(this);                          // 8: cameras, then Build2D, then the 2D list
         Destroyer.Flush();                                   // 9
         if (Scenes.HasPendingLoads)

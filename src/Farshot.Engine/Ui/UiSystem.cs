@@ -1,10 +1,318 @@
+using System.Numerics;
+using Farshot.Engine.Core;
+using Farshot.Engine.Input;
 using Farshot.Engine.Rendering;
 
 namespace Farshot.Engine.Ui;
 
-/// <summary>The retained UI toolkit: canvases, layout, pointer routing.</summary>
+/// <summary>
+/// The retained UI toolkit: lays out the enabled canvases, draws them in sort order and routes the
+/// pointer. Layout walks each canvas tree depth first into a flat list that is reused frame to
+/// frame; drawing goes through it in order, pointer hits backwards, so what is drawn on top (a
+/// higher canvas, then a later sibling) is hit first.
+/// </summary>
 public sealed class UiSystem
 {
+    private readonly GameEngine _engine;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UiNode> _nodes = new();
+    private int _width, _height;
+    private bool _pressing, _dragging;
+    private GameObject? _pressObject, _upObject, _clickObject, _dragObject;
+    private Vector2 _lastPointer;
+
+    internal UiSystem(GameEngine engine) => _engine = engine;
+
+    /// <summary>Window size the canvases were last laid out for (the platform's render size before the first frame).</summary>
+    public int ScreenWidth => _width > 0 ? _width : _engine.Platform.RenderWidth;
+
+    public int ScreenHeight => _height > 0 ? _height : _engine.Platform.RenderHeight;
+
+    /// <summary>Pixels the pointer must travel before a press on a scroll view becomes a drag (and stops being a click).</summary>
+    public float DragThreshold { get; set; } = 5f;
+
+    public PointerEventData Pointer { get; } = new();
+
+    /// <summary>The control "Submit" acts on: the last one pressed, or one chosen by code.</summary>
+    public Selectable? Selected { get; set; }
+
+    public Selectable? HoveredControl { get; private set; }
+
+    public Selectable? PressedControl { get; private set; }
+
+    internal void AddCanvas(Canvas c)
+    {
+        if (!_canvases.Contains(c)) _canvases.Add(c);
+    }
+
+    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+
     /// <summary>Lays out every enabled canvas for this screen size and appends its drawing, in sort order.</summary>
-    internal void Draw(DrawList2D target, int screenWidth, int screenHeight) { }
+    internal void Draw(DrawList2D target, int screenWidth, int screenHeight)
+    {
+        _width = screenWidth;
+        _height = screenHeight;
+        Layout();
+        foreach (var node in _nodes)
+        {
+            foreach (var c in node.GameObject.ComponentList)
+            {
+                if (c is not Graphic g || !g.Enabled || !g.IsAlive) continue;
+                var color = g.Color;
+                if (g.TintSource is { } s && s.IsAlive && s.Enabled) color *= s.StateTint;
+                color = color with { A = color.A * node.Alpha };
+                if (color.A <= 0f) continue;
+                g.Draw(target, node, color);
+            }
+        }
+    }
+
+    /// <summary>The topmost element under <paramref name="screenPoint"/> that catches the pointer, as laid out now.</summary>
+    public GameObject? Raycast(Vector2 screenPoint)
+    {
+        Layout();
+        int i = HitTest(screenPoint);
+        return i < 0 ? null : _nodes[i].GameObject;
+    }
+
+    /// <summary>Step 1 of the frame, after the input poll: pointer presses, drags, releases, clicks, the wheel and "Submit".</summary>
+    internal void ProcessPointer()
+    {
+        var input = _engine.Input;
+        if (Selected is { } sel && !sel.IsActiveAndEnabled) Selected = null;
+        bool submit = Selected is not null && input.ButtonDownIfDefined("Submit");
+
+        // A locked cursor is aiming, not pointing.
+        if (_canvases.Count == 0 || _engine.Platform.CursorLocked)
+        {
+            HoveredControl = null;
+            if (_pressing) EndPress(null);
+        }
+        else
+        {
+            input.AcceptingPointerFeeds = true;
+            try { Route(input); }
+            finally { input.AcceptingPointerFeeds = false; }
+        }
+
+        if (submit && Selected is { } s && s.IsAlive) s.Submit();
+    }
+
+    private void Route(InputSystem input)
+    {
+        Layout();
+        var p = input.MousePosition;
+        Pointer.Position = p;
+        Pointer.Delta = p - _lastPointer;
+        Pointer.ScrollDelta = input.MouseScrollDelta;
+        _lastPointer = p;
+
+        int hit = HitTest(p);
+        var hitObject = hit < 0 ? null : _nodes[hit].GameObject;
+        HoveredControl = hitObject is null ? null : FindUp<Selectable>(hitObject);
+
+        if (input.GetMouseButtonDown(MouseButton.Left)) BeginPress(hitObject);
+        else if (_pressing && input.GetMouseButton(MouseButton.Left)) Move();
+        if (_pressing && !input.GetMouseButton(MouseButton.Left)) EndPress(hitObject);
+
+        if (Pointer.ScrollDelta != 0f && hitObject is not null && Handler<IScrollHandler>(hitObject) is { } wheel)
+            Send<IScrollHandler>(wheel, "OnScroll", static b => ((IScrollHandler)b).OnScroll(GameEngine.Current.Ui.Pointer));
+    }
+
+    private void BeginPress(GameObject? hitObject)
+    {
+        if (_pressing) EndPress(hitObject);
+        _pressing = true;
+        _dragging = false;
+        Pointer.PressPosition = Pointer.Position;
+        Pointer.Dragging = false;
+        if (hitObject is null)
+        {
+            _pressObject = _upObject = _clickObject = _dragObject = null;
+            PressedControl = null;
+            Selected = null;
+            Pointer.PressTarget = null;
+            return;
+        }
+        _pressObject = Handler<IPointerDownHandler>(hitObject);
+        _upObject = Handler<IPointerUpHandler>(hitObject);
+        _clickObject = Handler<IPointerClickHandler>(hitObject);
+        _dragObject = Handler<IDragHandler>(hitObject);
+        Pointer.PressTarget = _pressObject ?? _clickObject ?? _dragObject ?? hitObject;
+        PressedControl = HoveredControl;
+        Selected = HoveredControl is { } c && c.IsInteractable() ? c : null;
+        if (_pressObject is not null)
+            Send<IPointerDownHandler>(_pressObject, "OnPointerDown", static b => ((IPointerDownHandler)b).OnPointerDown(GameEngine.Current.Ui.Pointer));
+        // Sliders and scroll bars follow the pointer from the first pixel.
+        if (_dragObject?.GetComponent<Selectable>() is IDragHandler) StartDrag();
+    }
+
+    private void Move()
+    {
+        if (_dragObject is null || !_dragObject.IsAlive) return;
+        if (!_dragging && Vector2.Distance(Pointer.Position, Pointer.PressPosition) >= DragThreshold)
+        {
+            StartDrag();
+            // Dragging a list is not a click on the button it started on.
+            if (_clickObject != _dragObject) _clickObject = null;
+        }
+        if (_dragging && Pointer.Delta != Vector2.Zero)
+            Send<IDragHandler>(_dragObject, "OnDrag", static b => ((IDragHandler)b).OnDrag(GameEngine.Current.Ui.Pointer));
+    }
+
+    private void StartDrag()
+    {
+        _dragging = true;
+        Pointer.Dragging = true;
+        Send<IDragHandler>(_dragObject!, "OnBeginDrag", static b => ((IDragHandler)b).OnBeginDrag(GameEngine.Current.Ui.Pointer));
+    }
+
+    private void EndPress(GameObject? hitObject)
+    {
+        _pressing = false;
+        if (_upObject is { IsAlive: true })
+            Send<IPointerUpHandler>(_upObject, "OnPointerUp", static b => ((IPointerUpHandler)b).OnPointerUp(GameEngine.Current.Ui.Pointer));
+        if (_dragging && _dragObject is { IsAlive: true })
+            Send<IDragHandler>(_dragObject, "OnEndDrag", static b => ((IDragHandler)b).OnEndDrag(GameEngine.Current.Ui.Pointer));
+        if (_clickObject is { IsAlive: true } && hitObject is not null && Handler<IPointerClickHandler>(hitObject) == _clickObject)
+            Send<IPointerClickHandler>(_clickObject, "OnPointerClick", static b => ((IPointerClickHandler)b).OnPointerClick(GameEngine.Current.Ui.Pointer));
+        _dragging = false;
+        Pointer.Dragging = false;
+        _pressObject = _upObject = _clickObject = _dragObject = null;
+        PressedControl = null;
+    }
+
+    /// <summary>Calls every live behaviour of <paramref name="go"/> that handles the event.</summary>
+    private void Send<T>(GameObject go, string what, Action<Behaviour> call) where T : class
+    {
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour { Enabled: true, IsAlive: true } b && b is T) _engine.Guard(b, what, call);
+    }
+
+    /// <summary>The nearest object at or above <paramref name="from"/> with a live behaviour of type <typeparamref name="T"/>.</summary>
+    private static GameObject? Handler<T>(GameObject from) where T : class
+    {
+        for (var t = from.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.ComponentList)
+                if (c is T && c is Behaviour { Enabled: true, IsAlive: true }) return t.GameObject;
+        }
+        return null;
+    }
+
+    private static T? FindUp<T>(GameObject from) where T : class
+    {
+        var go = Handler<T>(from);
+        if (go is null) return null;
+        foreach (var c in go.ComponentList)
+            if (c is T t && c is Behaviour { Enabled: true, IsAlive: true }) return t;
+        return null;
+    }
+
+    private int HitTest(Vector2 p)
+    {
+        for (int i = _nodes.Count - 1; i >= 0; i--)
+        {
+            var n = _nodes[i];
+            if (!n.PointerTarget) continue;
+            if (n.HasClip && !n.Clip.Contains(p)) continue;
+            if (UiGeometry.Contains(n.Local, n.ToScreen, p)) return i;
+        }
+        return -1;
+    }
+
+    private void Layout()
+    {
+        _nodes.Clear();
+        SortCanvases();
+        int w = ScreenWidth, h = ScreenHeight;
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsAlive || !canvas.IsRoot) continue;
+            canvas.Frame(w, h, out var rect, out var m);
+            Visit(canvas.GameObject, rect, m, 1f, true, false, default, root: true);
+        }
+    }
+
+    private void Visit(GameObject go, Rect parentRect, Matrix3x2 parentMatrix, float alpha, bool blocks,
+        bool hasClip, Rect clip, bool root)
+    {
+        if (!go.ActiveSelf) return;
+        Rect local = parentRect;
+        var m = parentMatrix;
+        RectTransform? rt = null;
+        CanvasGroup? group = null;
+        bool target = false, mask = false;
+        foreach (var c in go.ComponentList)
+        {
+            switch (c)
+            {
+                case RectTransform r: rt = r; break;
+                case CanvasGroup g: group = g; break;
+                case RectMask: mask = true; break;
+            }
+        }
+        if (rt is not null && !root)
+        {
+            rt.Layout(parentRect, out local, out var toParent);
+            m = toParent * parentMatrix;
+        }
+        if (rt is not null)
+        {
+            rt.LastLocal = local;
+            rt.LastToScreen = m;
+        }
+        if (group is not null)
+        {
+            alpha *= group.Alpha;
+            blocks &= group.BlocksRaycasts;
+        }
+        if (mask)
+        {
+            var bounds = UiGeometry.Bounds(local, m);
+            clip = hasClip ? UiGeometry.Intersect(clip, bounds) : bounds;
+            hasClip = true;
+        }
+        foreach (var c in go.ComponentList)
+        {
+            if (c is not Behaviour { Enabled: true } b) continue;
+            if (b is Graphic g) target |= g.RaycastTarget;
+            else if (b is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IDragHandler or IScrollHandler) target = true;
+            // Handles, fills and content follow their control's value before they are laid out below.
+            if (b is Selectable s) s.UpdateVisuals();
+            else if (b is ScrollRect sr) sr.UpdateVisuals();
+        }
+        _nodes.Add(new UiNode
+        {
+            GameObject = go,
+            Local = local,
+            ToScreen = m,
+            Alpha = alpha,
+            PointerTarget = target && blocks,
+            HasClip = hasClip,
+            Clip = clip,
+        });
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            Visit(children[i].GameObject, local, m, alpha, blocks, hasClip, clip, root: false);
+    }
+
+    /// <summary>Insertion sort: a handful of canvases, nearly always already in order, and no allocation.</summary>
+    private void SortCanvases()
+    {
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, _canvases[j]))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Order < b.Order;
 }

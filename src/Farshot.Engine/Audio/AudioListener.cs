@@ -1,0 +1,11 @@
+using Farshot.Engine.Core;
+
+namespace Farshot.Engine.Audio;
+
+/// <summary>The ears of the scene, usually on the camera. With several enabled, the last enabled one hears.</summary>
+public sealed class AudioListener : Behaviour
+{
+    protected override void OnEnable() => GameEngine.Current.Audio.AddListener(this);
+
+    protected override void OnDisable() => GameEngine.Current.Audio.RemoveListener(this);
+}

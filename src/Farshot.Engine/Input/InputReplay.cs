@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Text;
+
+namespace Farshot.Engine.Input;
+
+/// <summary>
+/// A timeline of named input values: drives tests, the autoplay bot and bug reports. The text form
+/// has one event per line, <c>when, name, value</c>, where <c>when</c> is a frame number or seconds
+/// with an <c>s</c> (<c>1.5s</c>); <c>#</c> starts a comment. Keep to one clock per replay: a
+/// mixed one is ordered as if frames came at 60 per second.
+/// </summary>
+public sealed class InputReplay
+{
+    private readonly List<InputReplayEvent> _events = new();
+    private bool _sorted = true;
+
+    public IReadOnlyList<InputReplayEvent> Events
+    {
+        get
+        {
+            if (!_sorted)
+            {
+                // Stable, so events at the same moment keep the order they were written in.
+                var ordered = _events.OrderBy(e => e.SortKey).ToList();
+                _events.Clear();
+                _events.AddRange(ordered);
+                _sorted = true;
+            }
+            return _events;
+        }
+    }
+
+    public InputReplay AtFrame(int frame, string name, float value)
+    {
+        if (frame < 0) throw new ArgumentOutOfRangeException(nameof(frame), "A replay frame is 0 or later.");
+        return Add(new InputReplayEvent(name, value, Frame: frame));
+    }
+
+    public InputReplay At(double seconds, string name, float value)
+    {
+        if (!(seconds >= 0)) throw new ArgumentOutOfRangeException(nameof(seconds), "A replay time is 0 s or later.");
+        return Add(new InputReplayEvent(name, value, Time: seconds));
+    }
+
+    private InputReplay Add(InputReplayEvent e)
+    {
+        if (_events.Count > 0 && e.SortKey < _events[^1].SortKey) _sorted = false;
+        _events.Add(e);
+        return this;
+    }
+
+    /// <summary>Reads the text form; a bad line is an error naming <paramref name="sourceName"/>, the line and the field.</summary>
+    public static InputReplay Parse(string text, string sourceName)
+    {
+        var replay = new InputReplay();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            line = line.Trim();
+            if (line.Length == 0) continue;
+            string where = $"{sourceName}: line {i + 1}";
+            var parts = line.Split(',');
+            if (parts.Length != 3) throw new FormatException($"{where}: expected 'when, name, value', got '{line}'.");
+            string when = parts[0].Trim(), name = parts[1].Trim(), value = parts[2].Trim();
+            if (name.Length == 0) throw new FormatException($"{where}: the input name is empty.");
+            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+                throw new FormatException($"{where}: value '{value}' is not a number.");
+            if (when.EndsWith('s'))
+            {
+                if (!double.TryParse(when[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !(t >= 0))
+                    throw new FormatException($"{where}: time '{when}' is not a number of seconds of 0 or more.");
+                replay.At(t, name, v);
+            }
+            else
+            {
+                if (!int.TryParse(when, NumberStyles.None, CultureInfo.InvariantCulture, out int f))
+                    throw new FormatException($"{where}: frame '{when}' is not a whole number of 0 or more.");
+                replay.AtFrame(f, name, v);
+            }
+        }
+        return replay;
+    }
+
+    public string ToText()
+    {
+        var sb = new StringBuilder();
+        foreach (var e in Events)
+        {
+            string when = e.Frame >= 0 ? e.Frame.ToString(CultureInfo.InvariantCulture) : e.Time.ToString("R", CultureInfo.InvariantCulture) + "s";
+            sb.Append(when).Append(", ").Append(e.Name).Append(", ").Append(e.Value.ToString("R", CultureInfo.InvariantCulture)).Append('\n');
+        }
+        return sb.ToString();
+    }
+}

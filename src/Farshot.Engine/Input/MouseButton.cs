@@ -1,0 +1,8 @@
+namespace Farshot.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,26 @@
+using Farshot.Engine.Core;
+
+namespace Farshot.Engine.Ui;
+
+/// <summary>Wires an element's pointer-down, pointer-up and click to listeners, for handlers that live elsewhere (an on-screen fire button).</summary>
+public sealed class PointerEvents : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public List<Action<PointerEventData>> PointerDown = new();
+    public List<Action<PointerEventData>> PointerUp = new();
+    public List<Action<PointerEventData>> Click = new();
+
+    public void OnPointerDown(PointerEventData e) => Run(PointerDown, e, "pointer-down");
+
+    public void OnPointerUp(PointerEventData e) => Run(PointerUp, e, "pointer-up");
+
+    public void OnPointerClick(PointerEventData e) => Run(Click, e, "click");
+
+    private void Run(List<Action<PointerEventData>> listeners, PointerEventData e, string what)
+    {
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            try { listeners[i]?.Invoke(e); }
+            catch (Exception x) { GameEngine.Current.Log.Error($"'{Name}' {what} listener failed: {x.GetType().Name}: {x.Message}"); }
+        }
+    }
+}

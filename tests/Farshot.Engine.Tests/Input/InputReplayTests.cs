@@ -1,0 +1,57 @@
+using Farshot.Engine.Input;
+using Farshot.Testing;
+
+namespace Farshot.Engine.Tests.Input;
+
+public class InputReplayTests
+{
+    [Fact]
+    public void A_replay_sets_named_values_at_its_frames_and_times()
+    {
+        using var host = new TestHost();
+        var replay = InputReplay.Parse("""
+            # the bot fires, then aims right
+            2, Fire, 1
+            4, Fire, 0
+            0.1s, Horizontal, 0.5
+            """, "bot.replay");
+        host.Input.Play(replay);
+        var input = host.Engine.Input;
+        var fire = new List<bool>();
+        var horizontal = new List<float>();
+        for (int i = 0; i < 8; i++)
+        {
+            host.Step();
+            fire.Add(input.GetButton("Fire"));
+            horizontal.Add(input.GetAxis("Horizontal"));
+        }
+
+        Assert.Equal([false, false, true, true, false, false, false, false], fire);
+        // 0.1 s at 1/60 s is the seventh frame (frame 6, counting from 0).
+        Assert.Equal([0f, 0f, 0f, 0f, 0f, 0f, 0.5f, 0.5f], horizontal);
+        Assert.True(host.Input.ReplayFinished);
+    }
+
+    [Fact]
+    public void The_text_form_reads_back_what_it_wrote()
+    {
+        var replay = new InputReplay().AtFrame(3, "Jump", 1).At(1.5, "Mouse X", -0.25f).AtFrame(0, "Use", 1);
+        var again = InputReplay.Parse(replay.ToText(), "copy");
+        Assert.Equal(replay.Events, again.Events);
+        Assert.Equal("Use", again.Events[0].Name); // ordered by when, not by writing order
+    }
+
+    [Theory]
+    [InlineData("3, Fire", "line 2", "when, name, value")]
+    [InlineData("x, Fire, 1", "line 2", "frame 'x'")]
+    [InlineData("-1s, Fire, 1", "line 2", "time '-1s'")]
+    [InlineData("3, , 1", "line 2", "name is empty")]
+    [InlineData("3, Fire, lots", "line 2", "value 'lots'")]
+    public void A_bad_line_names_the_file_the_line_and_the_field(string bad, string line, string field)
+    {
+        var e = Assert.Throws<FormatException>(() => InputReplay.Parse("0, Fire, 1\n" + bad + "\n", "bug-1234.replay"));
+        Assert.Contains("bug-1234.replay", e.Message);
+        Assert.Contains(line, e.Message);
+        Assert.Contains(field, e.Message);
+    }
+}
