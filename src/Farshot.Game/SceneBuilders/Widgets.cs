@@ -1,0 +1,64 @@
+using System.Numerics;
+using Farshot.Engine.Core;
+using Farshot.Engine.Rendering;
+using Farshot.Engine.Ui;
+
+namespace Farshot.Game.SceneBuilders;
+
+/// <summary>Short-hands the scene builders use to lay out canvases, panels, labels and buttons.</summary>
+public static class Widgets
+{
+    public static readonly Color Ink = new(0.06f, 0.07f, 0.09f);
+    public static readonly Color Accent = new(0.96f, 0.62f, 0.10f);
+    public static readonly Color Paper = new(0.95f, 0.95f, 0.93f);
+
+    public static Canvas Canvas(string name, int sortOrder = 0)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    public static GameObject Element(string name, Component parent, Action<RectTransform> place)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        place(go.AddComponent<RectTransform>());
+        return go;
+    }
+
+    public static Image Panel(string name, Component parent, Color color, Action<RectTransform>? place = null)
+    {
+        var image = Element(name, parent, place ?? (r => r.Stretch())).AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    public static Text Label(string name, Component parent, string content, float fontSize, Color color,
+        TextAlignment alignment, Action<RectTransform> place)
+    {
+        var text = Element(name, parent, place).AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    /// <summary>A filled button with a centred caption.</summary>
+    public static Button Button(string name, Component parent, string caption, Color fill, Action<RectTransform> place, Action onClick)
+    {
+        var face = Panel(name, parent, fill, place);
+        var button = face.GameObject.AddComponent<Button>();
+        button.NormalColor = fill;
+        button.HighlightedColor = Color.Lerp(fill, Color.White, 0.25f);
+        button.PressedColor = Color.Lerp(fill, Color.Black, 0.25f);
+        button.OnClick.Add(onClick);
+        Label("Caption", face, caption, 44f, Ink, TextAlignment.MiddleCenter, r => r.Stretch());
+        return button;
+    }
+
+    public static Vector2 At(float x, float y) => new(x, y);
+}
