@@ -1,7 +1,6 @@
 using Farshot.Engine.Core;
 using Farshot.Engine.Rendering;
 using Farshot.Game.App;
-using Farshot.Game.Data;
 using static Farshot.Game.SceneBuilders.Widgets;
 
 namespace Farshot.Game.SceneBuilders;
@@ -11,10 +10,7 @@ public static class GameplayScene
 {
     public static void Build(Scene scene)
     {
-        var controllers = new GameObject("Controllers");
-        controllers.AddComponent<DataController>();
-        controllers.AddComponent<ApplicationController>();
-        var loading = LoadingScreen.Build(controllers);
+        var loading = SceneControllers.Build();
 
         var hud = Canvas("Hud");
         Label("Level", hud, $"LEVEL {ApplicationController.SelectedLevel + 1}", 48f, Paper, TextAlignment.MiddleLeft,

@@ -2,7 +2,6 @@ using Farshot.Engine.Core;
 using Farshot.Engine.Platform;
 using Farshot.Engine.Rendering;
 using Farshot.Game.App;
-using Farshot.Game.Data;
 using Farshot.Game.Ui;
 using static Farshot.Game.SceneBuilders.Widgets;
 
@@ -14,10 +13,7 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         PersistentObjects.EnsureExist();
-        var controllers = new GameObject("Controllers");
-        controllers.AddComponent<DataController>();
-        controllers.AddComponent<ApplicationController>();
-        var loading = LoadingScreen.Build(controllers);
+        var loading = SceneControllers.Build();
 
         var canvas = Canvas("MenuCanvas");
         Panel("Backdrop", canvas, new Color(0.09f, 0.11f, 0.14f));

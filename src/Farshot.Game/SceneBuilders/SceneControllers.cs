@@ -1,14 +1,19 @@
 using Farshot.Engine.Core;
 using Farshot.Engine.Rendering;
 using Farshot.Game.App;
+using Farshot.Game.Data;
 
 namespace Farshot.Game.SceneBuilders;
 
-/// <summary>The loading screen every scene that leaves for another carries: hidden until a load is asked for.</summary>
-public static class LoadingScreen
+/// <summary>The controllers every playable scene carries, with the loading screen hidden until a load is asked for.</summary>
+public static class SceneControllers
 {
-    public static LoadingController Build(GameObject controllers)
+    public static LoadingController Build()
     {
+        var controllers = new GameObject("Controllers");
+        controllers.AddComponent<DataController>();
+        controllers.AddComponent<ApplicationController>();
+
         var canvas = Widgets.Canvas("LoadingCanvas", sortOrder: 100);
         Widgets.Panel("Backdrop", canvas, Widgets.Ink);
         Widgets.Label("Loading", canvas, "LOADING…", 64f, Widgets.Paper, TextAlignment.MiddleCenter, r => r.Stretch());
