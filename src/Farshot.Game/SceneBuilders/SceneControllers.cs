@@ -16,7 +16,7 @@ public static class SceneControllers
 
         var canvas = Widgets.Canvas("LoadingCanvas", sortOrder: 100);
         Widgets.Panel("Backdrop", canvas, Widgets.Ink);
-        Widgets.Label("Loading", canvas, "LOADING…", 64f, Widgets.Paper, TextAlignment.MiddleCenter, r => r.Stretch());
+        Widgets.Label("Loading", canvas, "LOADING...", 64f, Widgets.Paper, TextAlignment.MiddleCenter, r => r.Stretch());
         canvas.GameObject.SetActive(false);
 
         var loading = controllers.AddComponent<LoadingController>();
