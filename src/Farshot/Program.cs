@@ -1,4 +1,5 @@
 using Farshot.Engine.Core;
+using Farshot.Engine.Raylib;
 using Farshot.Engine.Platform;
 using Farshot.Engine.Storage;
 using Farshot.Game.SceneBuilders;
@@ -34,10 +35,29 @@ public static class Program
 
         using (store)
         {
-            var engine = new GameEngine(new EngineBackends { Preferences = store, LogSinks = [log] }, options.Seed);
-            GameScenes.Start(engine, firstScene.Value);
-            HeadlessHost.Run(engine, options.Frames);
+            if (!options.Headless && HasDisplay())
+            {
+                var window = new WindowOptions(Frames: options.Frames, ScreenshotPath: options.Screenshot);
+                return RaylibHost.Run(window, devices =>
+                {
+                    var engine = new GameEngine(new EngineBackends
+                    {
+                        Renderer = devices.Renderer, Input = devices.Input, Audio = devices.Audio, Platform = devices.Platform,
+                        Preferences = store, LogSinks = [log],
+                    }, options.Seed);
+                    GameScenes.Start(engine, firstScene.Value);
+                    return engine;
+                });
+            }
+            if (!options.Headless) log.Write(LogLevel.Info, "No display found: running headless.");
+            var headless = new GameEngine(new EngineBackends { Preferences = store, LogSinks = [log] }, options.Seed);
+            GameScenes.Start(headless, firstScene.Value);
+            HeadlessHost.Run(headless, options.Frames);
         }
         return 0;
     }
+
+    private static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

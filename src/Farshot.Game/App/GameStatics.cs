@@ -16,5 +16,6 @@ public static class GameStatics
         LoadingController.ResetStatics();
         SplashLoadingController.ResetStatics();
         DataController.ResetStatics();
+        ScreenResolution.ResetStatics();
     }
 }

@@ -16,6 +16,7 @@ public static class GameScenes
         ((int)Scenes.Mainmenu, "Mainmenu", MainMenuScene.Build),
         ((int)Scenes.Gameplay, "Gameplay", GameplayScene.Build),
         ((int)Scenes.SpringResort, "SpringResort", SpringResortScene.Build),
+        (VisualCheck, "Visual", VisualCheckScene.Build),
     ];
 
     public static void Register(SceneManager scenes)

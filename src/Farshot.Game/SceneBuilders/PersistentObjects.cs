@@ -10,5 +10,6 @@ public static class PersistentObjects
     {
         if (SceneMngmtController.instance is not null) return;
         new GameObject("SceneManagement").AddComponent<SceneMngmtController>();
+        new GameObject("ScreenResolution").AddComponent<ScreenResolution>();
     }
 }

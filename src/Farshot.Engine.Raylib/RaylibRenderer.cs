@@ -1,0 +1,304 @@
+using System.Numerics;
+using Farshot.Engine.Core;
+using Farshot.Engine.Platform;
+using Farshot.Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using EngineColor = Farshot.Engine.Rendering.Color;
+using EngineCamera = Farshot.Engine.Rendering.Camera;
+using EngineMesh = Farshot.Engine.Rendering.Mesh;
+
+namespace Farshot.Engine.Raylib;
+
+/// <summary>
+/// Draws the rendering model with Raylib: render-to-texture cameras, then the screen's cameras
+/// by depth (sky, static batches instanced, moving renderers one by one), then the 2D list. With
+/// a set resolution the picture is drawn off screen at that size and scaled into the window.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly RaylibPlatform _platform;
+    private readonly GpuMeshes _meshes = new();
+    private readonly GpuTextures _textures = new();
+    private readonly Painter2D _painter;
+    private readonly Dictionary<StaticBatch, (int Version, Matrix4x4[] Matrices)> _batchMatrices = new();
+    private int _batchGeneration = -1;
+    private LitShader? _lit, _litInstanced;
+    private SkyShader? _sky;
+    private readonly EngineMesh _skyMesh = EngineMesh.Sphere();
+    private Font _font;
+    private bool _ownsFont;
+    private RenderTexture2D _screenTarget;
+    private string? _capturePath;
+
+    public RaylibRenderer(RaylibPlatform platform, Logger log)
+    {
+        _platform = platform;
+        Log = log;
+        _painter = new Painter2D(_textures);
+    }
+
+    /// <summary>Where the renderer reports trouble; the host points it at the engine's log once there is one.</summary>
+    public Logger Log { get; set; }
+
+    /// <summary>False after a screenshot could not be written.</summary>
+    public bool LastCaptureSucceeded { get; private set; } = true;
+
+    /// <summary>Compiles the shaders and loads the font; needs the open window.</summary>
+    public void Load()
+    {
+        _textures.Load();
+        _lit = new LitShader(instanced: false);
+        _litInstanced = new LitShader(instanced: true);
+        _sky = new SkyShader();
+        _font = SystemFont.Load(Log);
+        _ownsFont = _font.Texture.Id != Rl.GetFontDefault().Texture.Id;
+        _painter.SetFont(_font);
+    }
+
+    /// <summary>The next frame's finished picture goes to <paramref name="path"/> as PNG.</summary>
+    public void CaptureNextFrame(string path) => _capturePath = path;
+
+    public void RenderFrame(GameEngine engine)
+    {
+        if (_lit is null) throw new InvalidOperationException("RaylibRenderer.Load must run after the window opens.");
+        var world = engine.Rendering;
+        int rw = Math.Max(1, _platform.RenderWidth), rh = Math.Max(1, _platform.RenderHeight);
+        bool offscreen = _platform.HasRenderResolution;
+        if (offscreen) EnsureScreenTarget(rw, rh);
+
+        Rl.BeginDrawing();
+        SetSceneUniforms(world);
+        var cameras = world.CamerasInDrawOrder();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (cam.TargetTexture is not { } target) continue;
+            var rt = _textures.Target(target);
+            Rl.BeginTextureMode(rt);
+            DrawCamera(cam, world, target.Width, target.Height);
+            Rl.EndTextureMode();
+        }
+
+        if (offscreen) Rl.BeginTextureMode(_screenTarget);
+        Rl.ClearBackground(RlColor.Black);
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture is null) DrawCamera(cameras[i], world, rw, rh);
+
+        engine.Build2D(rw, rh);
+        _painter.Draw(engine.Frame2D, rh);
+
+        if (offscreen)
+        {
+            Rl.EndTextureMode();
+            Rl.ClearBackground(RlColor.Black);
+            var dest = Letterbox(rw, rh, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            Rl.DrawTexturePro(_screenTarget.Texture, new Rectangle(0, 0, rw, -rh), dest, Vector2.Zero, 0f, RlColor.White);
+            // The game reads the pointer in its own pixels, wherever the picture sits in the window.
+            Rl.SetMouseOffset(-(int)dest.X, -(int)dest.Y);
+            Rl.SetMouseScale(rw / dest.Width, rh / dest.Height);
+        }
+        else
+        {
+            Rl.SetMouseOffset(0, 0);
+            Rl.SetMouseScale(1f, 1f);
+        }
+
+        if (_capturePath is { } path)
+        {
+            _capturePath = null;
+            Capture(path);
+        }
+        Rl.EndDrawing();
+    }
+
+    private void Capture(string path)
+    {
+        // Read back before the buffers swap (and after the last batch reached the screen); Raylib turns the rows top side up.
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir is not null) Directory.CreateDirectory(dir);
+            LastCaptureSucceeded = Rl.ExportImage(image, path);
+            if (!LastCaptureSucceeded) Log.Error($"Screenshot '{path}' could not be written.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            LastCaptureSucceeded = false;
+            Log.Error($"Screenshot '{path}' could not be written: {e.Message}");
+        }
+        finally { Rl.UnloadImage(image); }
+    }
+
+    private void EnsureScreenTarget(int w, int h)
+    {
+        if (_screenTarget.Id != 0 && _screenTarget.Texture.Width == w && _screenTarget.Texture.Height == h) return;
+        if (_screenTarget.Id != 0) Rl.UnloadRenderTexture(_screenTarget);
+        _screenTarget = Rl.LoadRenderTexture(w, h);
+        Rl.SetTextureFilter(_screenTarget.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>The largest rectangle of the picture's shape centred in the window.</summary>
+    private static Rectangle Letterbox(int w, int h, int windowW, int windowH)
+    {
+        float scale = MathF.Min(windowW / (float)w, windowH / (float)h);
+        float dw = w * scale, dh = h * scale;
+        return new Rectangle((windowW - dw) / 2f, (windowH - dh) / 2f, dw, dh);
+    }
+
+    private void SetSceneUniforms(RenderWorld world)
+    {
+        var s = world.Settings;
+        var sun = world.Sun;
+        var lightDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(Coordinates.ToRaylib(sun.Direction));
+        var lightColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
+        var (sky, equator, ground) = s.AmbientColors();
+        var fog = s.Fog
+            ? new Vector4(s.FogMode == FogMode.Linear ? 1f : 2f, s.FogStartDistance, s.FogEndDistance, s.FogDensity)
+            : Vector4.Zero;
+        _lit!.SetScene(lightDir, lightColor, Rgb(sky), Rgb(equator), Rgb(ground), fog, Rgb(s.FogColor));
+        _litInstanced!.SetScene(lightDir, lightColor, Rgb(sky), Rgb(equator), Rgb(ground), fog, Rgb(s.FogColor));
+        _sky!.SetColors(Rgb(s.SkyTopColor), Rgb(s.SkyHorizonColor), Rgb(s.SkyGroundColor));
+    }
+
+    private void DrawCamera(EngineCamera cam, RenderWorld world, int targetW, int targetH)
+    {
+        var r = cam.PixelRect;
+        int x = (int)r.X, y = (int)r.Y, w = (int)r.Width, h = (int)r.Height;
+        if (w <= 0 || h <= 0) return;
+        int glY = targetH - (y + h);
+        bool partial = x != 0 || y != 0 || w != targetW || h != targetH;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, glY, w, h);
+        if (partial)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, glY, w, h);
+        }
+        Clear(cam, world.Settings);
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Coordinates.ProjectionToRaylib(cam.ProjectionMatrix(w / (float)h)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Coordinates.ViewToRaylib(cam.WorldToCameraMatrix));
+        Rlgl.EnableDepthTest();
+
+        var eye = cam.Transform.Position;
+        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(cam, eye);
+        var eyeRl = Coordinates.ToRaylib(eye);
+        _lit!.SetViewPosition(eyeRl);
+        _litInstanced!.SetViewPosition(eyeRl);
+        DrawStatic(world, cam.CullingMask);
+        DrawMoving(world, cam.CullingMask);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        if (partial) Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, targetW, targetH);
+    }
+
+    private static void Clear(EngineCamera cam, RenderSettings settings)
+    {
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Rl.ClearBackground(ToRaylib(settings.SkyHorizonColor));
+                break;
+            case CameraClearFlags.SolidColor:
+                Rl.ClearBackground(ToRaylib(cam.BackgroundColor));
+                break;
+            case CameraClearFlags.DepthOnly:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void DrawSky(EngineCamera cam, Vector3 eye)
+    {
+        // Halfway between the clip planes: inside the far plane, and clear of the near one.
+        float radius = (cam.NearClipPlane + cam.FarClipPlane) * 0.5f;
+        var model = Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(eye);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rl.DrawMesh(_meshes.Get(_skyMesh), _sky!.Material, Coordinates.ToRaylib(model));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawStatic(RenderWorld world, int cullingMask)
+    {
+        var batches = world.StaticBatches();
+        if (world.BatchGeneration != _batchGeneration)
+        {
+            _batchMatrices.Clear();
+            _batchGeneration = world.BatchGeneration;
+        }
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Count == 0 || (cullingMask & (1 << batch.Layer)) == 0) continue;
+            var matrices = Converted(batch);
+            var m = batch.Material;
+            _litInstanced!.Use(ToRaylib(m.Color), TextureOf(m), m.Emissive);
+            fixed (Matrix4x4* p = matrices)
+                Rl.DrawMeshInstanced(_meshes.Get(batch.Mesh), _litInstanced.Material, p, batch.Count);
+        }
+    }
+
+    /// <summary>The batch's matrices in Raylib's space, converted again only when the batch changed.</summary>
+    private Matrix4x4[] Converted(StaticBatch batch)
+    {
+        if (_batchMatrices.TryGetValue(batch, out var entry) && entry.Version == batch.Version) return entry.Matrices;
+        var source = batch.Matrices;
+        var matrices = entry.Matrices is { } old && old.Length >= source.Length ? old : new Matrix4x4[source.Length];
+        for (int i = 0; i < source.Length; i++) matrices[i] = Coordinates.ToRaylib(source[i]);
+        _batchMatrices[batch] = (batch.Version, matrices);
+        return matrices;
+    }
+
+    private void DrawMoving(RenderWorld world, int cullingMask)
+    {
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.IsStatic || !r.IsVisible || (cullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            var m = r.Material!;
+            _lit!.Use(ToRaylib(m.Color), TextureOf(m), m.Emissive);
+            Rl.DrawMesh(_meshes.Get(r.Mesh!), _lit.Material, Coordinates.ToRaylib(r.Transform.LocalToWorldMatrix));
+        }
+    }
+
+    private Raylib_cs.Texture2D TextureOf(Rendering.Material m) => m.Texture is { } t ? _textures.Get(t) : _textures.White;
+
+    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    private static RlColor ToRaylib(EngineColor c) =>
+        new((byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+            (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    public void Dispose()
+    {
+        _lit?.Dispose();
+        _litInstanced?.Dispose();
+        _sky?.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        if (_screenTarget.Id != 0) Rl.UnloadRenderTexture(_screenTarget);
+        if (_ownsFont) Rl.UnloadFont(_font);
+        _lit = _litInstanced = null;
+        _sky = null;
+    }
+}

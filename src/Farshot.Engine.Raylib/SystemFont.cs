@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Farshot.Engine.Platform;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Farshot.Engine.Raylib;
+
+/// <summary>The UI font: the system's bold sans-serif as fontconfig names it, rasterised large so it stays sharp when scaled.</summary>
+internal static class SystemFont
+{
+    /// <summary>Glyphs rasterised: big enough that shrinking (mipmapped) looks clean and headings are not blurred.</summary>
+    public const int BaseSize = 64;
+
+    public static Font Load(Logger log)
+    {
+        string? path = Find(log);
+        if (path is null)
+        {
+            log.Info("No TrueType font found through fontconfig; text uses Raylib's built-in font.");
+            return Rl.GetFontDefault();
+        }
+        // Latin-1 plus the few symbols game text uses; loading every glyph of a font would take seconds.
+        var codepoints = new List<int>();
+        for (int c = 32; c < 127; c++) codepoints.Add(c);
+        for (int c = 160; c < 256; c++) codepoints.Add(c);
+        codepoints.AddRange([0x2026, 0x2022, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605]);
+        var font = Rl.LoadFontEx(path, BaseSize, codepoints.ToArray(), codepoints.Count);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            log.Info($"Font '{path}' could not be loaded; text uses Raylib's built-in font.");
+            return Rl.GetFontDefault();
+        }
+        var texture = font.Texture;
+        Rl.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    private static string? Find(Logger log)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add("sans-serif:bold");
+            using var p = Process.Start(start);
+            if (p is null) return null;
+            string file = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(3000)) { p.Kill(); return null; }
+            return p.ExitCode == 0 && file.Length > 0 && File.Exists(file) ? file : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Info($"fontconfig is not available ({e.Message}).");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Farshot.Engine.Rendering;
+
+public enum FogMode
+{
+    /// <summary>From none at the start distance to full at the end distance.</summary>
+    Linear,
+    /// <summary>1 − e^(−density × distance).</summary>
+    Exponential,
+}

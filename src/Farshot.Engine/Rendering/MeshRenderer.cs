@@ -1,0 +1,56 @@
+using Farshot.Engine.Core;
+
+namespace Farshot.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh with a material at its transform. Static renderers (level geometry) are drawn
+/// in batches of the same mesh and material, one draw call per batch.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    private Mesh? _mesh;
+    private Material? _material;
+    private bool _isStatic;
+    private bool _enabled = true;
+
+    [NonSerialized] private RenderWorld? _world;
+
+    public Mesh? Mesh { get => _mesh; set { _mesh = value; Regroup(); } }
+
+    public Material? Material { get => _material; set { _material = value; Regroup(); } }
+
+    /// <summary>Set on geometry that rarely moves; moving it still works, at the cost of rebuilding its batch.</summary>
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value) return;
+            _isStatic = value;
+            _world?.MarkBatchesDirty();
+        }
+    }
+
+    public bool Enabled { get => _enabled; set => _enabled = value; }
+
+    /// <summary>Drawn this frame: enabled, with a mesh and a material, on an active object.</summary>
+    public bool IsVisible => _enabled && _mesh is not null && _material is not null && IsAlive && GameObject.ActiveInHierarchy;
+
+    internal override void Attach(GameObject owner)
+    {
+        base.Attach(owner);
+        _world = GameEngine.Current.Rendering;
+        _world.Add(this);
+    }
+
+    // Copies get their fields after they were attached, bypassing the setters.
+    internal override void OnCloned(Component copy) => Regroup();
+
+    internal override void OnRemoved() => _world?.Remove(this);
+
+    // Moving objects (bullets, enemies) come and go all the time; only static ones are batched.
+    private void Regroup()
+    {
+        if (_isStatic) _world?.MarkBatchesDirty();
+    }
+}

@@ -1,0 +1,84 @@
+using Farshot.Engine.Core;
+using Farshot.Engine.Platform;
+using Farshot.Engine.Raylib;
+using Farshot.Game.SceneBuilders;
+using Xunit.Abstractions;
+using Rl = Raylib_cs.Raylib;
+
+namespace Farshot.Window.Tests;
+
+/// <summary>
+/// Opens the real window once (Raylib allows one per process), draws the visual check scene and
+/// reads the screenshot back. Without a display it passes with a note, so plain test runs work anywhere.
+/// </summary>
+public class WindowSmokeTests(ITestOutputHelper output)
+{
+    private const int SceneIndex = 900;
+
+    [Fact]
+    public unsafe void The_window_draws_the_scene_the_right_way_round()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("No display: the window test did not run (run it under xvfb-run).");
+            return;
+        }
+        string shot = Path.Combine(Path.GetTempPath(), $"farshot-window-{Environment.ProcessId}.png");
+        var log = new ListSink();
+        int code = RaylibHost.Run(new WindowOptions(1280, 720, "Farshot test", Frames: 120, ScreenshotPath: shot), b =>
+        {
+            var engine = new GameEngine(new EngineBackends { Renderer = b.Renderer, Input = b.Input, Audio = b.Audio, Platform = b.Platform, LogSinks = [log] });
+            engine.Scenes.Register(SceneIndex, "Visual check", VisualCheckScene.Build);
+            engine.Scenes.LoadScene(SceneIndex);
+            return engine;
+        });
+        Assert.Equal(0, code);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+
+        var image = Rl.LoadImage(shot);
+        try
+        {
+            Assert.Equal(1280, image.Width);
+            Assert.Equal(720, image.Height);
+            var pixels = Rl.LoadImageColors(image);
+            try { Check(new ReadOnlySpan<Raylib_cs.Color>(pixels, image.Width * image.Height), image.Width, image.Height); }
+            finally { Rl.UnloadImageColors(pixels); }
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+            File.Delete(shot);
+        }
+    }
+
+    private static void Check(ReadOnlySpan<Raylib_cs.Color> px, int w, int h)
+    {
+        var distinct = new HashSet<int>();
+        long redX = 0, redN = 0, blueX = 0, blueN = 0, skyTop = 0, groundBottom = 0;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var c = px[y * w + x];
+                distinct.Add((c.R >> 5) << 6 | (c.G >> 5) << 3 | c.B >> 5);
+                // Red and blue boxes: strongly one channel (the lit and shaded faces both count).
+                if (c.R > 120 && c.G < 70 && c.B < 70) { redX += x; redN++; }
+                if (c.B > 120 && c.R < 80 && c.G < 110) { blueX += x; blueN++; }
+                if (y < h / 10 && c.B > c.R && c.B > c.G) skyTop++;
+                if (y > h * 9 / 10 && c.G >= c.B) groundBottom++;
+            }
+        Assert.True(distinct.Count >= 12, $"only {distinct.Count} distinct colours: the picture is nearly blank");
+        Assert.True(redN > 500 && blueN > 500, $"red {redN} and blue {blueN} pixels: a box is missing");
+        // +X is to the right of the camera, +Z straight ahead: a mirrored world swaps the red box to the left.
+        Assert.True(redX / redN > w * 0.6, $"the red box (+X) is at x = {redX / redN}, not on the right");
+        Assert.InRange(blueX / blueN, w * 0.4, w * 0.6);
+        // Sky above and ground below: an upside-down picture swaps them.
+        Assert.True(skyTop > w * h / 10 / 2, "the top of the picture is not sky");
+        Assert.True(groundBottom > w * h / 10 / 2, "the bottom of the picture is not ground");
+    }
+
+    private sealed class ListSink : ILogSink
+    {
+        public readonly List<(LogLevel Level, string Message)> Lines = new();
+        public void Write(LogLevel level, string message) => Lines.Add((level, message));
+    }
+}
