@@ -17,7 +17,7 @@ public static class MainMenuScene
 
         var canvas = Canvas("MenuCanvas");
         Panel("Backdrop", canvas, new Color(0.09f, 0.11f, 0.14f));
-        Panel("Band", canvas, new Color(0.13f, 0.16f, 0.2f), r => r.Place(At(0f, 0.5f), At(0, 0), At(760, 1080), At(0, 0.5f)));
+        Panel("Band", canvas, new Color(0.13f, 0.16f, 0.2f), r => r.Place(At(0f, 0.5f), At(0, 0), At(960, 1080), At(0, 0.5f)));
         Label("Title", canvas, "FARSHOT", 140f, Paper, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(90, 110), At(900, 170), At(0, 0)));
         Label("Subtitle", canvas, "CAMPAIGN  /  SNIPER  /  ZOMBIE  /  SURVIVAL", 30f, Accent, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(96, 280), At(900, 50), At(0, 0)));
 

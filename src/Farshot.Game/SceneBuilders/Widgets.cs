@@ -50,7 +50,8 @@ public static class Widgets
     /// <summary>A filled button with a centred caption.</summary>
     public static Button Button(string name, Component parent, string caption, Color fill, Action<RectTransform> place, Action onClick)
     {
-        var face = Panel(name, parent, fill, place);
+        // The face is white: the button's state colour tints it, so the fill is what shows.
+        var face = Panel(name, parent, Color.White, place);
         var button = face.GameObject.AddComponent<Button>();
         button.NormalColor = fill;
         button.HighlightedColor = Color.Lerp(fill, Color.White, 0.25f);
