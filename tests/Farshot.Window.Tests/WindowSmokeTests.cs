@@ -3,7 +3,6 @@ using Farshot.Engine.Platform;
 using Farshot.Engine.Raylib;
 using Farshot.Game.SceneBuilders;
 using Xunit.Abstractions;
-using Rl = Raylib_cs.Raylib;
 
 namespace Farshot.Window.Tests;
 
@@ -16,9 +15,9 @@ public class WindowSmokeTests(ITestOutputHelper output)
     private const int SceneIndex = 900;
 
     [Fact]
-    public unsafe void The_window_draws_the_scene_the_right_way_round()
+    public void The_window_draws_the_scene_the_right_way_round()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!Screenshot.HasDisplay)
         {
             output.WriteLine("No display: the window test did not run (run it under xvfb-run).");
             return;
@@ -35,38 +34,29 @@ public class WindowSmokeTests(ITestOutputHelper output)
         Assert.Equal(0, code);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
 
-        var image = Rl.LoadImage(shot);
-        try
-        {
-            Assert.Equal(1280, image.Width);
-            Assert.Equal(720, image.Height);
-            var pixels = Rl.LoadImageColors(image);
-            try { Check(new ReadOnlySpan<Raylib_cs.Color>(pixels, image.Width * image.Height), image.Width, image.Height); }
-            finally { Rl.UnloadImageColors(pixels); }
-        }
-        finally
-        {
-            Rl.UnloadImage(image);
-            File.Delete(shot);
-        }
+        var picture = Screenshot.Load(shot);
+        File.Delete(shot);
+        Assert.Equal(1280, picture.Width);
+        Assert.Equal(720, picture.Height);
+        Check(picture);
     }
 
-    private static void Check(ReadOnlySpan<Raylib_cs.Color> px, int w, int h)
+    private static void Check(Screenshot picture)
     {
-        var distinct = new HashSet<int>();
+        int w = picture.Width, h = picture.Height;
         long redX = 0, redN = 0, blueX = 0, blueN = 0, skyTop = 0, groundBottom = 0;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                var c = px[y * w + x];
-                distinct.Add((c.R >> 5) << 6 | (c.G >> 5) << 3 | c.B >> 5);
+                var c = picture[x, y];
                 // Red and blue boxes: strongly one channel (the lit and shaded faces both count).
                 if (c.R > 120 && c.G < 70 && c.B < 70) { redX += x; redN++; }
                 if (c.B > 120 && c.R < 80 && c.G < 110) { blueX += x; blueN++; }
                 if (y < h / 10 && c.B > c.R && c.B > c.G) skyTop++;
                 if (y > h * 9 / 10 && c.G >= c.B) groundBottom++;
             }
-        Assert.True(distinct.Count >= 12, $"only {distinct.Count} distinct colours: the picture is nearly blank");
+        int distinct = picture.DistinctColours();
+        Assert.True(distinct >= 12, $"only {distinct} distinct colours: the picture is nearly blank");
         Assert.True(redN > 500 && blueN > 500, $"red {redN} and blue {blueN} pixels: a box is missing");
         // +X is to the right of the camera, +Z straight ahead: a mirrored world swaps the red box to the left.
         Assert.True(redX / redN > w * 0.6, $"the red box (+X) is at x = {redX / redN}, not on the right");

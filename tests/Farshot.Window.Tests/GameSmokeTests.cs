@@ -1,0 +1,48 @@
+using System.Diagnostics;
+
+namespace Farshot.Window.Tests;
+
+/// <summary>The game itself, as a player starts it: a window, 120 frames of the splash, a screenshot.</summary>
+public class GameSmokeTests(Xunit.Abstractions.ITestOutputHelper output)
+{
+    [Fact]
+    public void The_game_opens_its_window_and_shows_the_splash_with_its_text()
+    {
+        if (!Screenshot.HasDisplay)
+        {
+            output.WriteLine("No display: the game smoke test did not run (run it under xvfb-run).");
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory("farshot-smoke-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "splash.png");
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Farshot.dll"), "--frames", "120", "--screenshot", shot, "--data-dir", folder })
+                info.ArgumentList.Add(a);
+            using var game = Process.Start(info)!;
+            var stderr = game.StandardError.ReadToEndAsync();
+            string stdout = game.StandardOutput.ReadToEnd();
+            Assert.True(game.WaitForExit(120_000), "the game did not stop after its frames");
+            Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{stdout}\n{stderr.Result}");
+            Assert.Contains("Scene loaded: Splash", stdout);
+            Assert.DoesNotContain("[error]", stderr.Result);
+
+            var picture = Screenshot.Load(shot);
+            Assert.Equal((1280, 720), (picture.Width, picture.Height));
+            Assert.True(picture.DistinctColours() >= 4, "the splash is nearly blank");
+            // The title is light text on a dark ground in the upper part; the bar and stripe are the accent colour.
+            int title = 0, accent = 0;
+            for (int y = 0; y < picture.Height; y++)
+                for (int x = 0; x < picture.Width; x++)
+                {
+                    var c = picture[x, y];
+                    if (y < picture.Height / 2 && c.R > 200 && c.G > 200 && c.B > 200) title++;
+                    if (c.R > 200 && c.G is > 120 and < 190 && c.B < 80) accent++;
+                }
+            Assert.True(title > 5_000, $"{title} light pixels where the title should be: the text is missing");
+            Assert.True(accent > 5_000, $"{accent} accent pixels: the stripe and loading bar are missing");
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+}
