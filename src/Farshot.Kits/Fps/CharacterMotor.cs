@@ -115,7 +115,10 @@ public sealed class CharacterMotor : Behaviour
     {
         if (IsGrounded && VerticalSpeed < 0f) VerticalSpeed = 0f;
         VerticalSpeed -= _gravity * deltaTime;
+        var start = Transform.Position;
         var flags = Move(new Vector3(velocity.X * deltaTime, VerticalSpeed * deltaTime, velocity.Z * deltaTime));
+        // Over the walk's own time: a walk from FixedUpdate spans a fixed step, not the frame.
+        if (deltaTime > 0f) Velocity = (Transform.Position - start) / deltaTime;
         if ((flags & CollisionFlags.Above) != 0 && VerticalSpeed > 0f) VerticalSpeed = 0f;
         if (IsGrounded && VerticalSpeed < 0f) VerticalSpeed = 0f;
         return flags;
@@ -284,8 +287,10 @@ public sealed class CharacterMotor : Behaviour
     {
         for (int i = 0; i < MaxDepenetrations; i++)
         {
-            if (!Physics.CapsulePenetration(pos, _radius, _height, mask, _collider, out var push, out float depth) || depth < 1e-4f) break;
-            pos += push * (depth + _skinWidth);
+            // Tested with the skin added: a capsule merely touching the floor is then "in" by a skin and
+            // leaves with a skin of space, instead of being stepped backwards along its move.
+            if (!Physics.CapsulePenetration(pos, _radius + _skinWidth, _height + 2f * _skinWidth, mask, _collider, out var push, out float depth) || depth < 1e-4f) break;
+            pos += push * depth;
         }
         return pos;
     }

@@ -45,6 +45,42 @@ public class CharacterMotorTests
         Assert.Equal(Vector3.UnitY, motor.GroundNormal);
     }
 
+    // Guards a fault: a capsule resting exactly on the floor (spawn, respawn) was stepped backwards on its first move.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_motor_placed_with_its_feet_on_the_floor_walks_forward(bool walkedBefore)
+    {
+        using var host = new TestHost();
+        Floor();
+        var motor = Player(Vector3.Zero);
+        host.Step();
+        if (walkedBefore)
+        {
+            Walk(host, motor, new Vector3(0, 0, 2), 1f);
+            motor.Transform.Position = Vector3.Zero;
+        }
+        motor.Walk(new Vector3(3, 0, 0), Frame);
+        var p = motor.Transform.Position;
+        Assert.True(p.X > 0.04f && MathF.Abs(p.Y) < 0.05f, $"walked +X from the floor, ended at {p}");
+    }
+
+    [Fact]
+    public void Velocity_is_measured_over_the_walks_own_time()
+    {
+        using var host = new TestHost();
+        Floor();
+        var motor = Player(Vector3.Zero);
+        host.Step();
+        // A walk from FixedUpdate: a 0.02 s step inside a 1/60 s frame.
+        for (int i = 0; i < 30; i++)
+        {
+            motor.Walk(new Vector3(3, 0, 0), 0.02f);
+            host.Step();
+        }
+        Assert.InRange(motor.Velocity.X, 2.9f, 3.1f);
+    }
+
     [Fact]
     public void Slides_along_a_wall_it_walks_into_at_an_angle()
     {
