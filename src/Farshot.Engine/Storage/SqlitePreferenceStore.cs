@@ -18,6 +18,7 @@ namespace Farshot.Engine.Storage;
 public sealed class SqlitePreferenceStore : IPreferenceStore
 {
     public const string FileName = "prefs.db";
+    public const string LockFileName = "prefs.lock";
 
     private const long TypeInt = 1, TypeFloat = 2, TypeText = 3;
     private const long SchemaVersion = 1;
@@ -30,6 +31,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private readonly MemoryPreferenceStore _values;
     private readonly SqliteCommand _upsert, _delete, _deleteAll, _checkpoint;
     private readonly SqliteParameter _upsertKey, _upsertType, _upsertValue, _deleteKey;
+    private FileStream? _folderLock;
     private bool _writeFailing;
     private bool _disposed;
 
@@ -58,10 +60,43 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// Opens (or creates) the store in <paramref name="folder"/>. A file that is not a readable preferences
     /// database is moved aside with a timestamp, kept, and the store starts empty; that is logged once.
     /// </summary>
-    /// <exception cref="DataFolderException">The folder cannot be created or written, or the file is in use.</exception>
+    /// <exception cref="DataFolderException">The folder cannot be created or written, another copy of the game has it open, or the file cannot be opened for a reason other than damage.</exception>
     public static SqlitePreferenceStore Open(string folder, Logger log)
     {
         DataFolder.EnsureWritable(folder);
+        var folderLock = LockFolder(folder);
+        try
+        {
+            var store = OpenUnlocked(folder, log);
+            store._folderLock = folderLock;
+            return store;
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// WAL mode locks nothing between writes, so two running copies would each save from what they read
+    /// at start and the last write would win: a lock file held for the store's life keeps to one copy.
+    /// </summary>
+    private static FileStream LockFolder(string folder)
+    {
+        var lockPath = Path.Combine(folder, LockFileName);
+        try
+        {
+            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e)
+        {
+            throw new DataFolderException($"The data folder '{folder}' is in use by another running copy of the game ({e.Message}).", e);
+        }
+    }
+
+    private static SqlitePreferenceStore OpenUnlocked(string folder, Logger log)
+    {
         var path = Path.Combine(folder, FileName);
         try
         {
@@ -229,6 +264,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _disposed = true;
         foreach (var cmd in new[] { _upsert, _delete, _deleteAll, _checkpoint }) cmd.Dispose();
         Close(_connection);
+        _folderLock?.Dispose();
     }
 
     private void Write(string key, object type, object value)
@@ -281,10 +317,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         cmd.ExecuteNonQuery();
     }
 
-    /// <summary>Busy or locked means another process has it open: that file is fine and must not be moved.</summary>
+    /// <summary>
+    /// Only a damaged or foreign file is moved aside. Anything else (busy, no permission, disk full, an I/O
+    /// error) says nothing about the file, so the save stays where it is and the start fails with the reason.
+    /// </summary>
     private static bool IsUnreadable(Exception e) => e switch
     {
-        SqliteException s => s.SqliteErrorCode is not (SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED),
+        SqliteException s => s.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB,
         InvalidDataException => true,
         _ => false,
     };

@@ -210,6 +210,22 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.corrupt-*"));
     }
 
+    // Guards a fault: two running copies each saved from the values they read at start, so one's coins were lost.
+    [Fact]
+    public void A_second_copy_of_the_game_cannot_open_the_same_folder_until_the_first_closes()
+    {
+        using (var first = Open())
+        {
+            first.SetInt("coins", 150);
+            var e = Assert.Throws<DataFolderException>(() => Open());
+            Assert.Contains("in use", e.Message);
+            Assert.Contains(_folder.Path, e.Message);
+        }
+        using var next = Open();
+        Assert.Equal(150, next.GetInt("coins"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.corrupt-*"));
+    }
+
     private static void Sql(string path, string sql)
     {
         using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
