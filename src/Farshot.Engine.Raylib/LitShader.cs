@@ -35,8 +35,11 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            // Scale before rotation keeps axis normals pointing right without an inverse per vertex.
-            fragNormal = mat3(model) * vertexNormal;
+            // The inverse transpose of rotation × scale is the same matrix with each axis divided by its
+            // scale squared: exact for unevenly scaled spheres and capsules, and no inverse per vertex.
+            mat3 axes = mat3(model);
+            vec3 scale2 = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
+            fragNormal = axes * (vertexNormal / max(scale2, vec3(1e-8)));
         #ifdef INSTANCED
             gl_Position = mvp * world;
         #else

@@ -36,10 +36,11 @@ public static class RaylibHost
         var platform = new RaylibPlatform(RaylibPlatform.ReadSystemMemoryMB());
         var renderer = new RaylibRenderer(platform, log);
         GameEngine? engine = null;
+        EngineBackends? backends = null;
         try
         {
             renderer.Load();
-            var backends = new EngineBackends
+            backends = new EngineBackends
             {
                 Renderer = renderer,
                 Input = new RaylibInput(),
@@ -54,6 +55,8 @@ public static class RaylibHost
         }
         finally
         {
+            // Without an engine nobody else closes the audio device.
+            if (engine is null) backends?.Audio.Dispose();
             engine?.Shutdown();
             renderer.Dispose();
             Rl.CloseWindow();

@@ -77,7 +77,8 @@ public sealed class RaylibPlatform : IPlatform
             {
                 if (!line.StartsWith("MemTotal:", StringComparison.Ordinal)) continue;
                 var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                return parts.Length >= 2 && long.TryParse(parts[1], out long kb) ? (int)(kb / 1024) : 0;
+                if (parts.Length >= 2 && long.TryParse(parts[1], out long kb) && kb > 0) return (int)(kb / 1024);
+                break;
             }
         }
         catch (IOException) { }

@@ -38,7 +38,7 @@ public static class Program
             if (!options.Headless && HasDisplay())
             {
                 var window = new WindowOptions(Frames: options.Frames, ScreenshotPath: options.Screenshot);
-                return RaylibHost.Run(window, devices =>
+                return RunWindow(window, devices =>
                 {
                     var engine = new GameEngine(new EngineBackends
                     {
@@ -55,6 +55,20 @@ public static class Program
             HeadlessHost.Run(headless, options.Frames);
         }
         return 0;
+    }
+
+    /// <summary>The window's own failures (a shader the driver refuses, say) end the start with one line, not a stack trace.</summary>
+    private static int RunWindow(WindowOptions window, Func<EngineBackends, GameEngine> makeEngine)
+    {
+        try
+        {
+            return RaylibHost.Run(window, makeEngine);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or DllNotFoundException or TypeInitializationException)
+        {
+            Console.Error.WriteLine($"farshot: the window could not start: {e.Message}");
+            return 1;
+        }
     }
 
     private static bool HasDisplay() =>
