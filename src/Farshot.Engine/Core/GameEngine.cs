@@ -87,8 +87,8 @@ public sealed class GameEngine
         Time.BeginFrame(realDelta);
 
         Input.Poll(Time.UnscaledDeltaTime);                 // 1
-        Ui.ProcessPointer();                                 //   pointer and keys reach the UI before Update
         Behaviours.RunStarts();                              // 2
+        Ui.ProcessPointer();                                 //   pointer and keys reach the UI before Update; what a click makes starts next frame
         RunFixedSteps();                                     // 3
         Behaviours.RunUpdate();                              // 4
         Scheduler.Run();                                     // 5

@@ -22,14 +22,12 @@ internal static class Lifecycle
     {
         var engine = GameEngine.Current;
         if (--engine.DeferDepth > 0) return;
-        var pending = engine.PendingActivation;
-        // Activation can build more objects; those join the list and are handled in this loop.
-        for (int i = 0; i < pending.Count; i++)
-        {
-            var go = pending[i];
+        // Taken out first: an Awake that builds a copy opens and closes a deferral of its own, which must
+        // wake only that copy, not the rest of this batch in the middle of the Awake.
+        var batch = engine.PendingActivation.ToArray();
+        engine.PendingActivation.Clear();
+        foreach (var go in batch)
             if (go.IsAlive && go.ActiveInHierarchy) ActivateTree(go);
-        }
-        pending.Clear();
     }
 
     private static bool Deferring(GameObject go)

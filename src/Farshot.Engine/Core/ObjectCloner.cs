@@ -20,17 +20,27 @@ internal static class ObjectCloner
         if (!original.IsAlive) throw new ArgumentException($"Cannot copy '{original.Name}': it was destroyed.");
         var sourceRoot = original as GameObject ?? ((Component)(object)original).GameObject;
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        GameObject copyRoot;
+        var values = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        GameObject? copyRoot = null;
         using (Lifecycle.Defer())
         {
-            copyRoot = CopyTree(sourceRoot, parent, map);
-            foreach (var (from, to) in map.ToArray())
-                if (from is Component c && to is Component d)
-                {
-                    CopyFields(c, d, map);
-                    c.OnCloned(d);
-                }
-            if (pose is { } p) copyRoot.Transform.SetPositionAndRotation(p.Position, p.Rotation);
+            try
+            {
+                copyRoot = CopyTree(sourceRoot, parent, map);
+                foreach (var (from, to) in map.ToArray())
+                    if (from is Component c && to is Component d)
+                    {
+                        CopyFields(c, d, map, values);
+                        c.OnCloned(d);
+                    }
+                if (pose is { } p) copyRoot.Transform.SetPositionAndRotation(p.Position, p.Rotation);
+            }
+            catch
+            {
+                // A half-made copy must not wake up in the scene when the deferral ends.
+                if (copyRoot is not null) GameEngine.Current.Destroyer.DestroyNow(copyRoot);
+                throw;
+            }
         }
         return (T)map[original];
     }
@@ -60,10 +70,10 @@ internal static class ObjectCloner
         return copy;
     }
 
-    private static void CopyFields(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
+    private static void CopyFields(Component from, Component to, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> values)
     {
         foreach (var f in FieldsOf(from.GetType()))
-            f.SetValue(to, Remap(f.GetValue(from), map));
+            f.SetValue(to, Remap(f.GetValue(from), map, values));
     }
 
     /// <summary>Instance fields declared below the engine's base classes, except [NonSerialized] ones.</summary>
@@ -76,7 +86,11 @@ internal static class ObjectCloner
         return list.ToArray();
     });
 
-    private static object? Remap(object? value, Dictionary<EngineObject, EngineObject> map)
+    /// <summary>
+    /// The copy of one field value. <paramref name="values"/> remembers what this copy has already made,
+    /// so a shared record stays shared and a record that points back at itself does not recurse forever.
+    /// </summary>
+    private static object? Remap(object? value, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> values)
     {
         switch (value)
         {
@@ -86,26 +100,35 @@ internal static class ObjectCloner
                 return map.TryGetValue(eo, out var mapped) ? mapped : eo;
             case Delegate d:
                 return RemapDelegate(d, map);
+        }
+        if (values.TryGetValue(value, out var made)) return made;
+        var type = value.GetType();
+        switch (value)
+        {
+            case Array { Rank: not 1 } grid:
+                return values[value] = grid.Clone();
             case Array a:
             {
-                var copy = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
-                for (int i = 0; i < a.Length; i++) copy.SetValue(Remap(a.GetValue(i), map), i);
+                var copy = Array.CreateInstance(type.GetElementType()!, a.Length);
+                values[value] = copy;
+                for (int i = 0; i < a.Length; i++) copy.SetValue(Remap(a.GetValue(i), map, values), i);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(Remap(item, map));
+                var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+                values[value] = copy;
+                foreach (var item in list) copy.Add(Remap(item, map, values));
                 return copy;
             }
         }
-        var type = value.GetType();
-        if (type.IsClass && type.IsDefined(typeof(SerializableAttribute), false) && !type.IsAssignableTo(typeof(Delegate)))
+        if (type.IsClass && type.IsDefined(typeof(SerializableAttribute), false))
         {
             var copy = RuntimeHelpers.GetUninitializedObject(type);
+            values[value] = copy;
             for (var x = type; x is not null && x != typeof(object); x = x.BaseType)
                 foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    f.SetValue(copy, f.IsDefined(typeof(NonSerializedAttribute), false) ? f.GetValue(value) : Remap(f.GetValue(value), map));
+                    f.SetValue(copy, f.IsDefined(typeof(NonSerializedAttribute), false) ? f.GetValue(value) : Remap(f.GetValue(value), map, values));
             return copy;
         }
         return value;

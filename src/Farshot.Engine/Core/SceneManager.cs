@@ -94,7 +94,8 @@ public sealed class SceneManager
 
     private void Unload(Scene scene)
     {
-        foreach (var root in scene.RootObjects.ToArray()) _engine.Destroyer.DestroyNow(root);
+        // Until empty: an OnDestroy may leave a new object (debris, a pickup) in the scene being unloaded.
+        while (scene.RootObjects.Count > 0) _engine.Destroyer.DestroyNow(scene.RootObjects[^1]);
         scene.IsLoaded = false;
         _loaded.Remove(scene);
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Reflection;
 using Farshot.Engine.Core;
 
@@ -18,8 +17,6 @@ public sealed class Scheduler
         public bool Cancelled;
     }
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
-
     private readonly GameEngine _engine;
     private readonly List<Call> _calls = new();
     private readonly List<Routine> _routines = new();
@@ -32,8 +29,7 @@ public sealed class Scheduler
 
     internal void ScheduleCall(Behaviour owner, string name, float delay, float repeatRate)
     {
-        var method = Methods.GetOrAdd((owner.GetType(), name), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var method = MethodLookup.Find(owner.GetType(), name);
         if (method is null)
         {
             _engine.Log.Error($"{owner.GetType().Name} has no method '{name}' to invoke.");

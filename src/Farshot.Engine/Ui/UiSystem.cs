@@ -75,12 +75,13 @@ public sealed class UiSystem
         return i < 0 ? null : _nodes[i].GameObject;
     }
 
-    /// <summary>Step 1 of the frame, after the input poll: pointer presses, drags, releases, clicks, the wheel and "Submit".</summary>
+    /// <summary>After the input poll and Start, before Update: pointer presses, drags, releases, clicks, the wheel and "Submit".</summary>
     internal void ProcessPointer()
     {
         var input = _engine.Input;
         if (Selected is { } sel && !sel.IsActiveAndEnabled) Selected = null;
-        bool submit = Selected is not null && input.ButtonDownIfDefined("Submit");
+        // In play the cursor is locked and "Submit" shares keys with jumping: it must not press the last HUD button.
+        bool submit = Selected is not null && !_engine.Platform.CursorLocked && input.ButtonDownIfDefined("Submit");
 
         // A locked cursor is aiming, not pointing.
         if (_canvases.Count == 0 || _engine.Platform.CursorLocked)

@@ -12,7 +12,7 @@ public sealed class SplashLoadingController : Behaviour
 
     public SceneMngmtController? sceneMngmtController;
 
-    /// <summary>Whole seconds the splash stays. At <see cref="AdsDelay"/> or less the menu replaces it first and no ad is asked for.</summary>
+    /// <summary>Whole seconds the splash stays. Below <see cref="AdsDelay"/> the menu replaces it first and no ad is asked for.</summary>
     public int TimeToLoad = 8;
 
     public static SplashLoadingController? instance => Singleton.Find(ref _instance);

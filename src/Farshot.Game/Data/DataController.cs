@@ -17,7 +17,9 @@ public sealed class DataController : Behaviour
     private int _gold = -1;
     private float _sfxVolume = -1f;
     private float _musicVolume = -1f;
-    private float _sensitivity;
+    // Starts as "nothing read or written yet": with 0 a first write of 0 (the slider at its minimum) was taken
+    // for no change and never saved.
+    private float _sensitivity = float.NaN;
 
     public static event CoinChangedDelegate? coinsChanged;
     public static event GoldChangedDelegate? goldChanged;
@@ -84,7 +86,8 @@ public sealed class DataController : Behaviour
     public bool GetUnlockLevel(int levelID)
     {
         var key = PrefKeys.LevelUnlocked(lastSelectedGameMode, lastSelectedEnv, levelID);
-        if (levelID == 0) Preferences.SetInt(key, 1);
+        // Level 0 is always unlocked; written once, so a menu asking every frame costs no write.
+        if (levelID == 0 && !Preferences.HasKey(key)) Preferences.SetInt(key, 1);
         return Preferences.HasKey(key);
     }
 
@@ -115,7 +118,7 @@ public sealed class DataController : Behaviour
     public bool GetUnlockInventoryItem(int itemID)
     {
         var key = PrefKeys.InventoryItemUnlocked(itemID);
-        if (itemID == 0) Preferences.SetInt(key, 1);
+        if (itemID == 0 && !Preferences.HasKey(key)) Preferences.SetInt(key, 1);
         return Preferences.HasKey(key);
     }
 

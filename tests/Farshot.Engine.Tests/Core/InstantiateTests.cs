@@ -96,4 +96,40 @@ public class InstantiateTests
         Assert.Same(parent, copy.Transform.Parent);
         Assert.Equal(new Vector3(1, 10, 0), copy.Transform.Position);
     }
+
+    [Serializable]
+    public sealed class Node
+    {
+        public string Label = "";
+        public Node? Next;
+    }
+
+    private sealed class Board : Behaviour
+    {
+        public float[,] Cells = new float[2, 3];
+        public Node? Ring;
+        public Node? Same;
+    }
+
+    // Guards faults: a 2D array threw half-way through a copy, and a record pointing back at itself recursed forever.
+    [Fact]
+    public void Grids_cycles_and_shared_records_copy_faithfully()
+    {
+        using var host = new TestHost();
+        var board = host.Add<Board>("board");
+        board.Cells[1, 2] = 5f;
+        var ring = new Node { Label = "a" };
+        ring.Next = new Node { Label = "b", Next = ring };
+        board.Ring = ring;
+        board.Same = ring;
+
+        var copy = EngineObject.Instantiate(board);
+
+        Assert.Equal(5f, copy.Cells[1, 2]);
+        Assert.NotSame(board.Cells, copy.Cells);
+        Assert.NotSame(ring, copy.Ring);
+        Assert.Same(copy.Ring, copy.Ring!.Next!.Next);
+        Assert.Same(copy.Ring, copy.Same);
+        Assert.Equal("b", copy.Ring.Next.Label);
+    }
 }

@@ -100,4 +100,59 @@ public class SceneLoadTests
         Assert.Equal(["Untitled"], Loaded(host));
         Assert.Contains(host.Log.Errors, e => e.Contains("42"));
     }
+
+    // Guards a fault: a copy made inside Awake woke the rest of the scene (and this object's OnEnable) mid-Awake.
+    [Fact]
+    public void A_copy_made_in_Awake_wakes_only_itself()
+    {
+        using var host = new TestHost();
+        var journal = new List<string>();
+        host.Engine.Scenes.Register(6, "Pool", _ =>
+        {
+            var pool = new GameObject("pool").AddComponent<Pool>();
+            pool.Journal = journal;
+            var template = new GameObject("template");
+            template.SetActive(false);
+            pool.Template = template;
+            new GameObject("later").AddComponent<Pool>().Journal = journal;
+        });
+        host.Engine.Scenes.LoadScene(6);
+        host.Step();
+        Assert.Equal(["pool.Awake begin", "pool.Awake end", "pool.OnEnable", "later.Awake begin", "later.Awake end", "later.OnEnable"], journal);
+    }
+
+    private sealed class Pool : Behaviour
+    {
+        public List<string> Journal = new();
+        public GameObject? Template;
+
+        protected override void Awake()
+        {
+            Journal.Add($"{Name}.Awake begin");
+            if (Template is not null) Instantiate(Template);
+            Journal.Add($"{Name}.Awake end");
+        }
+
+        protected override void OnEnable() => Journal.Add($"{Name}.OnEnable");
+    }
+
+    // Guards a fault: an object made in OnDestroy during a single load stayed alive, unreachable, in no loaded scene.
+    [Fact]
+    public void What_OnDestroy_leaves_behind_goes_with_the_scene()
+    {
+        using var host = HostWithScenes();
+        host.Engine.Scenes.LoadScene(1);
+        host.Step();
+        var crate = host.Add<Debris>("crate");
+        host.Engine.Scenes.LoadScene(2);
+        host.Step();
+        Assert.NotNull(crate.Splinters);
+        Assert.False(crate.Splinters!.IsAlive);
+    }
+
+    private sealed class Debris : Behaviour
+    {
+        public GameObject? Splinters;
+        protected override void OnDestroy() => Splinters = new GameObject("splinters");
+    }
 }

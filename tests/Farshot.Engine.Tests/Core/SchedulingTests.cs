@@ -142,4 +142,31 @@ public class SchedulingTests
         Assert.Empty(c.Events);
         Assert.Contains(host.Log.Errors, e => e.Contains("'Nothing'"));
     }
+
+    private abstract class Ticker : Behaviour
+    {
+        public int Ticks;
+        private void Tick() => Ticks++;
+        private void Hit(string what) => Ticks += what.Length;
+        private void Hit(int amount) => Ticks += amount * 100;
+    }
+
+    private sealed class Clockwork : Ticker { }
+
+    // Guards a fault: a private method of a base class was not found by name.
+    [Fact]
+    public void Calls_by_name_reach_private_methods_of_a_base_class_and_pick_the_overload_that_fits()
+    {
+        using var host = new TestHost();
+        var c = host.Add<Clockwork>();
+        c.Invoke("Tick", 0f);
+        host.Step();
+        Assert.Equal(1, c.Ticks);
+
+        c.SendMessage("Hit", 2);
+        Assert.Equal(201, c.Ticks);
+        c.SendMessage("Hit", "abc");
+        Assert.Equal(204, c.Ticks);
+        Assert.Empty(host.Log.Errors);
+    }
 }

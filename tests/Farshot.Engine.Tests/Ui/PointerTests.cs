@@ -132,18 +132,22 @@ public class PointerTests
         Assert.Equal(["True/True/False", "True/False/False", "False/False/True", "False/False/False"], seen);
     }
 
-    [Fact]
-    public void Submit_clicks_the_selected_button()
+    // Guards a fault: in play (cursor locked) "Submit", which shares pad A with jumping, pressed the last HUD button again.
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Submit_clicks_the_selected_button_only_while_the_cursor_is_free(bool cursorLocked, int expected)
     {
         using var host = new TestHost();
         var clicks = new List<string>();
         Button ok = null!;
         host.Build(() => ok = UiBuilder.Button(UiBuilder.Canvas(), "ok", 0, 0, 100, 100, clicks));
         host.Engine.Ui.Selected = ok;
+        host.Platform.CursorLocked = cursorLocked;
         host.Input.SetKey(Key.Enter, true);
         host.Step(3);
 
-        Assert.Equal(["ok"], clicks);
+        Assert.Equal(expected, clicks.Count);
     }
 
     [Fact]

@@ -185,6 +185,18 @@ public sealed class DataControllerTests : IDisposable
         Assert.Equal(0.25f, get());
     }
 
+    // Guards a fault: the slider at 0 before any read was taken for "no change" and never saved.
+    [Fact]
+    public void A_first_sensitivity_of_zero_is_saved_and_announced()
+    {
+        Store.SetFloat("sensitivity", 0.5f);
+        var heard = new List<float>();
+        DataController.sensitivityChanged += heard.Add;
+        _data.Sensitivity = 0f;
+        Assert.Equal(0f, Store.GetFloat("sensitivity", 1f));
+        Assert.Equal([0f], heard);
+    }
+
     [Fact]
     public void Sensitivity_follows_the_store_while_volumes_are_cached()
     {
