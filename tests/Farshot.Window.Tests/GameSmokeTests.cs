@@ -6,7 +6,7 @@ namespace Farshot.Window.Tests;
 public class GameSmokeTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Fact]
-    public void The_game_opens_its_window_and_shows_the_splash_with_its_text()
+    public async Task The_game_opens_its_window_and_shows_the_splash_with_its_text()
     {
         if (!Screenshot.HasDisplay)
         {
@@ -21,12 +21,21 @@ public class GameSmokeTests(Xunit.Abstractions.ITestOutputHelper output)
             foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Farshot.dll"), "--frames", "120", "--screenshot", shot, "--data-dir", folder })
                 info.ArgumentList.Add(a);
             using var game = Process.Start(info)!;
-            var stderr = game.StandardError.ReadToEndAsync();
-            string stdout = game.StandardOutput.ReadToEnd();
-            Assert.True(game.WaitForExit(120_000), "the game did not stop after its frames");
-            Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{stdout}\n{stderr.Result}");
+            var stdoutTask = game.StandardOutput.ReadToEndAsync();
+            var stderrTask = game.StandardError.ReadToEndAsync();
+            using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2)))
+            {
+                try { await game.WaitForExitAsync(limit.Token); }
+                catch (OperationCanceledException)
+                {
+                    game.Kill();
+                    Assert.Fail("the game did not stop after its frames");
+                }
+            }
+            string stdout = await stdoutTask, stderr = await stderrTask;
+            Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{stdout}\n{stderr}");
             Assert.Contains("Scene loaded: Splash", stdout);
-            Assert.DoesNotContain("[error]", stderr.Result);
+            Assert.DoesNotContain("[error]", stderr);
 
             var picture = Screenshot.Load(shot);
             Assert.Equal((1280, 720), (picture.Width, picture.Height));
