@@ -4,17 +4,34 @@ using EngineMesh = Farshot.Engine.Rendering.Mesh;
 
 namespace Farshot.Engine.Raylib;
 
-/// <summary>Engine meshes uploaded once, in Raylib's space, by mesh id.</summary>
+/// <summary>Engine meshes uploaded once, in Raylib's space, by mesh id; unloaded after a while unused, like textures.</summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<int, Mesh> _meshes = new();
+    private readonly Dictionary<int, (Mesh Mesh, int Used)> _meshes = new();
+    private readonly List<int> _stale = new();
+    private int _frame;
 
     public Mesh Get(EngineMesh mesh)
     {
-        if (_meshes.TryGetValue(mesh.Id, out var gpu)) return gpu;
-        gpu = Upload(mesh);
-        _meshes.Add(mesh.Id, gpu);
+        if (_meshes.TryGetValue(mesh.Id, out var entry))
+        {
+            _meshes[mesh.Id] = (entry.Mesh, _frame);
+            return entry.Mesh;
+        }
+        var gpu = Upload(mesh);
+        _meshes.Add(mesh.Id, (gpu, _frame));
         return gpu;
+    }
+
+    /// <summary>Once a frame, before drawing: unloads meshes no frame used for <paramref name="unusedFrames"/> frames.</summary>
+    public void Evict(int unusedFrames)
+    {
+        _frame++;
+        if (_frame % unusedFrames != 0) return;
+        _stale.Clear();
+        foreach (var (id, e) in _meshes)
+            if (_frame - e.Used >= unusedFrames) _stale.Add(id);
+        foreach (var id in _stale) { Rl.UnloadMesh(_meshes[id].Mesh); _meshes.Remove(id); }
     }
 
     private static Mesh Upload(EngineMesh source)
@@ -42,7 +59,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _meshes.Values) Rl.UnloadMesh(m);
+        foreach (var e in _meshes.Values) Rl.UnloadMesh(e.Mesh);
         _meshes.Clear();
     }
 }

@@ -7,11 +7,15 @@ namespace Farshot.Engine.Raylib;
 /// <summary>
 /// Engine textures on the GPU by id: pixel textures uploaded on first use and again when their
 /// version changes, render targets made once. Render-target pictures are stored bottom row first.
+/// What no frame has used for a while is unloaded (<see cref="Evict"/>): scenes make new textures
+/// each time they are built, and the GPU copies of the old ones would otherwise pile up.
 /// </summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
-    private readonly Dictionary<int, (Texture2D Texture, int Version)> _textures = new();
-    private readonly Dictionary<int, RenderTexture2D> _targets = new();
+    private readonly Dictionary<int, (Texture2D Texture, int Version, int Used)> _textures = new();
+    private readonly Dictionary<int, (RenderTexture2D Target, int Used)> _targets = new();
+    private readonly List<int> _stale = new();
+    private int _frame;
 
     /// <summary>A 1×1 white texture: untextured surfaces multiply by it.</summary>
     public Texture2D White { get; private set; }
@@ -27,10 +31,14 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     public RenderTexture2D Target(EngineTexture t)
     {
-        if (_targets.TryGetValue(t.Id, out var rt)) return rt;
-        rt = Rl.LoadRenderTexture(t.Width, t.Height);
+        if (_targets.TryGetValue(t.Id, out var entry))
+        {
+            _targets[t.Id] = (entry.Target, _frame);
+            return entry.Target;
+        }
+        var rt = Rl.LoadRenderTexture(t.Width, t.Height);
         Rl.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-        _targets.Add(t.Id, rt);
+        _targets.Add(t.Id, (rt, _frame));
         return rt;
     }
 
@@ -38,9 +46,9 @@ internal sealed unsafe class GpuTextures : IDisposable
     {
         if (_textures.TryGetValue(t.Id, out var entry))
         {
-            if (entry.Version == t.Version) return entry.Texture;
-            fixed (byte* p = t.Pixels) Rl.UpdateTexture(entry.Texture, p);
-            _textures[t.Id] = (entry.Texture, t.Version);
+            if (entry.Version != t.Version)
+                fixed (byte* p = t.Pixels) Rl.UpdateTexture(entry.Texture, p);
+            _textures[t.Id] = (entry.Texture, t.Version, _frame);
             return entry.Texture;
         }
         Texture2D tex;
@@ -50,14 +58,32 @@ internal sealed unsafe class GpuTextures : IDisposable
             tex = Rl.LoadTextureFromImage(image);
         }
         Rl.SetTextureFilter(tex, TextureFilter.Bilinear);
-        _textures.Add(t.Id, (tex, t.Version));
+        _textures.Add(t.Id, (tex, t.Version, _frame));
         return tex;
+    }
+
+    /// <summary>
+    /// Call once a frame, before drawing: unloads what went unused for <paramref name="unusedFrames"/>
+    /// frames (nothing in the frame being drawn can refer to it). Used again, it is simply uploaded again.
+    /// </summary>
+    public void Evict(int unusedFrames)
+    {
+        _frame++;
+        if (_frame % unusedFrames != 0) return;
+        _stale.Clear();
+        foreach (var (id, e) in _textures)
+            if (_frame - e.Used >= unusedFrames) _stale.Add(id);
+        foreach (var id in _stale) { Rl.UnloadTexture(_textures[id].Texture); _textures.Remove(id); }
+        _stale.Clear();
+        foreach (var (id, e) in _targets)
+            if (_frame - e.Used >= unusedFrames) _stale.Add(id);
+        foreach (var id in _stale) { Rl.UnloadRenderTexture(_targets[id].Target); _targets.Remove(id); }
     }
 
     public void Dispose()
     {
-        foreach (var (tex, _) in _textures.Values) Rl.UnloadTexture(tex);
-        foreach (var rt in _targets.Values) Rl.UnloadRenderTexture(rt);
+        foreach (var e in _textures.Values) Rl.UnloadTexture(e.Texture);
+        foreach (var e in _targets.Values) Rl.UnloadRenderTexture(e.Target);
         _textures.Clear();
         _targets.Clear();
         Rl.UnloadTexture(White);

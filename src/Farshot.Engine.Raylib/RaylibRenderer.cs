@@ -68,6 +68,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         bool offscreen = _platform.HasRenderResolution;
         if (offscreen) EnsureScreenTarget(rw, rh);
 
+        // Ten seconds unused at 60 frames a second: long after a scene that made them has gone.
+        _meshes.Evict(unusedFrames: 600);
+        _textures.Evict(unusedFrames: 600);
         Rl.BeginDrawing();
         SetSceneUniforms(world);
         var cameras = world.CamerasInDrawOrder();
