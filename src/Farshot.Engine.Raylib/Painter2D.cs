@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Farshot.Engine.Core;
 using Farshot.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -106,7 +107,7 @@ internal sealed unsafe class Painter2D
         };
         var m = c.Transform;
         float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        float rotation = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        float rotation = MathF.Atan2(m.M12, m.M11) * MathUtil.Rad2Deg;
         var col = ToRaylib(c.Color);
         fixed (byte* bytes = lines.Bytes)
         {

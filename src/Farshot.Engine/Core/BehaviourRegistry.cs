@@ -9,11 +9,8 @@ internal sealed class BehaviourRegistry
 
     public BehaviourRegistry(GameEngine engine) => _engine = engine;
 
-    public int LiveCount { get; private set; }
-
     public void Add(Behaviour b)
     {
-        LiveCount++;
         if (!b.Started) _pendingStart.Add(b);
         var m = b.Callbacks;
         if ((m & CallbackMask.FixedUpdate) != 0) _fixedUpdate.Add(b);
@@ -25,7 +22,6 @@ internal sealed class BehaviourRegistry
 
     public void Remove(Behaviour b)
     {
-        LiveCount--;
         var m = b.Callbacks;
         if ((m & CallbackMask.FixedUpdate) != 0) _fixedUpdate.Remove(b);
         if ((m & CallbackMask.Update) != 0) _update.Remove(b);

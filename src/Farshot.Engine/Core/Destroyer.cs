@@ -12,7 +12,7 @@ internal sealed class Destroyer
     public void Schedule(EngineObject obj, float delay)
     {
         if (delay > 0f) _timed.Add((obj, _engine.Time.GameTimeExact + delay));
-        else if (!_pending.Contains(obj)) _pending.Add(obj);
+        else _pending.Add(obj); // a second request for the same object finds it dead and does nothing
     }
 
     public void Flush()

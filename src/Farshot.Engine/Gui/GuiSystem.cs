@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farshot.Engine.Core;
 using Farshot.Engine.Platform;
 using Farshot.Engine.Rendering;
 
@@ -49,7 +50,7 @@ public sealed class GuiSystem
     public void RotateAroundPivot(float angleDegrees, Vector2 pivot)
     {
         if (!CanDraw()) return;
-        Matrix *= Matrix3x2.CreateRotation(angleDegrees * (MathF.PI / 180f), pivot);
+        Matrix *= Matrix3x2.CreateRotation(angleDegrees * MathUtil.Deg2Rad, pivot);
     }
 
     /// <summary>Stretches <paramref name="texture"/> over <paramref name="rect"/>; without a texture, fills it with the tint.</summary>

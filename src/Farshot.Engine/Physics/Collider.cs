@@ -10,7 +10,7 @@ namespace Farshot.Engine.Physics;
 /// <see cref="Rigidbody"/> on the same object the collider is static and follows its transform;
 /// with one it is part of that body. Sizes are scaled by the transform's world scale.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IWorldIndexed
 {
     private bool _enabled = true;
     private bool _isTrigger;
@@ -24,7 +24,8 @@ public abstract class Collider : Component
     [NonSerialized] private long _syncedVersion = long.MinValue;
     [NonSerialized] private Vector3 _builtScale;
     [NonSerialized] private bool _dirty = true;
-    [NonSerialized] internal int WorldIndex = -1;
+    [field: NonSerialized] internal int WorldIndex { get; set; } = -1;
+    int IWorldIndexed.WorldIndex { get => WorldIndex; set => WorldIndex = value; }
     [NonSerialized] internal bool Pending;
 
     /// <summary>A disabled collider leaves the physics world until it is enabled again.</summary>
@@ -62,7 +63,7 @@ public abstract class Collider : Component
         get => _center;
         set
         {
-            if (!JitterMath.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(Center), value, $"{GetType().Name}.Center must be finite.");
+            if (!MathUtil.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(Center), value, $"{GetType().Name}.Center must be finite.");
             _center = value;
             MarkDirty();
         }

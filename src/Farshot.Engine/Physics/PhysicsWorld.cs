@@ -110,37 +110,32 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider c)
     {
-        c.WorldIndex = _colliders.Count;
-        _colliders.Add(c);
+        Add(_colliders, c);
         MarkPending(c);
     }
 
-    internal void Unregister(Collider c)
+    internal void Unregister(Collider c) => Remove(_colliders, c);
+
+    internal void Register(Rigidbody r) => Add(_rigidbodies, r);
+
+    internal void Unregister(Rigidbody r) => Remove(_rigidbodies, r);
+
+    private static void Add<T>(List<T> list, T item) where T : IWorldIndexed
     {
-        int i = c.WorldIndex;
-        if (i < 0) return;
-        var last = _colliders[^1];
-        _colliders[i] = last;
-        last.WorldIndex = i;
-        _colliders.RemoveAt(_colliders.Count - 1);
-        c.WorldIndex = -1;
+        item.WorldIndex = list.Count;
+        list.Add(item);
     }
 
-    internal void Register(Rigidbody r)
+    /// <summary>Swaps the last member into the gap: removal in constant time, order does not matter.</summary>
+    private static void Remove<T>(List<T> list, T item) where T : IWorldIndexed
     {
-        r.WorldIndex = _rigidbodies.Count;
-        _rigidbodies.Add(r);
-    }
-
-    internal void Unregister(Rigidbody r)
-    {
-        int i = r.WorldIndex;
+        int i = item.WorldIndex;
         if (i < 0) return;
-        var last = _rigidbodies[^1];
-        _rigidbodies[i] = last;
+        var last = list[^1];
+        list[i] = last;
         last.WorldIndex = i;
-        _rigidbodies.RemoveAt(_rigidbodies.Count - 1);
-        r.WorldIndex = -1;
+        list.RemoveAt(list.Count - 1);
+        item.WorldIndex = -1;
     }
 
     internal void MarkPending(Collider c)
@@ -221,7 +216,7 @@ public sealed class PhysicsWorld
     {
         float length = direction.Length();
         unit = length > 1e-12f ? direction / length : Vector3.Zero;
-        return length > 1e-12f && maxDistance > 0f && IsFinite(origin) && IsFinite(unit);
+        return length > 1e-12f && maxDistance > 0f && MathUtil.IsFinite(origin) && MathUtil.IsFinite(unit);
     }
 
     // ---- queries --------------------------------------------------------------------------
@@ -267,7 +262,7 @@ public sealed class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool includeTriggers = false)
     {
         results.Clear();
-        if (!(radius > 0f) || !IsFinite(center)) return 0;
+        if (!(radius > 0f) || !MathUtil.IsFinite(center)) return 0;
         BeginQuery(layerMask, null, includeTriggers);
         var c = ToJ(center);
         var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
@@ -330,7 +325,7 @@ public sealed class PhysicsWorld
     {
         pushDirection = Vector3.Zero;
         depth = 0f;
-        if (!(radius > 0f) || !IsFinite(center)) return false;
+        if (!(radius > 0f) || !MathUtil.IsFinite(center)) return false;
         BeginQuery(layerMask, ignore, triggers: false);
         float halfLength = MathF.Max(height * 0.5f - radius, 0f);
         var c = ToJ(center);

@@ -9,7 +9,7 @@ namespace Farshot.Engine.Physics;
 /// Makes the colliders of its object one moving body. A dynamic body falls under gravity and
 /// drives its transform; a kinematic one follows its transform and pushes dynamic bodies aside.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IWorldIndexed
 {
     private float _mass = 1f;
     private bool _isKinematic;
@@ -22,7 +22,8 @@ public sealed class Rigidbody : Component
     [NonSerialized] private long _syncedVersion = long.MinValue;
     [NonSerialized] private float _dampedStep;
     [NonSerialized] internal readonly List<Collider> Colliders = new();
-    [NonSerialized] internal int WorldIndex = -1;
+    [field: NonSerialized] internal int WorldIndex { get; set; } = -1;
+    int IWorldIndexed.WorldIndex { get => WorldIndex; set => WorldIndex = value; }
 
     /// <summary>Bumped whenever the Jitter body is replaced, so colliders know to rejoin it.</summary>
     [NonSerialized] internal int Generation;

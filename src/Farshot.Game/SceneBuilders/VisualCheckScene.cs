@@ -114,11 +114,13 @@ public static class VisualCheckScene
         public Vector3 Origin;
         public Vector3 Velocity;
         private float _walked;
+        [NonSerialized] private CharacterMotor? _motor;
+
+        protected override void Start() => _motor = GetComponent<CharacterMotor>();
 
         protected override void Update()
         {
-            var motor = GetComponent<CharacterMotor>();
-            if (motor is null) return;
+            if (_motor is not { } motor) return;
             float dt = GameEngine.Current.Time.DeltaTime;
             motor.Walk(Velocity, dt);
             _walked += dt;

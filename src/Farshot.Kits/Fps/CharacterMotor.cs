@@ -48,7 +48,7 @@ public sealed class CharacterMotor : Behaviour
         get => _center;
         set
         {
-            if (!IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(Center), value, "CharacterMotor.Center must be finite.");
+            if (!MathUtil.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(Center), value, "CharacterMotor.Center must be finite.");
             _center = value;
             ApplyShape();
         }
@@ -153,7 +153,7 @@ public sealed class CharacterMotor : Behaviour
     /// <summary>Moves by <paramref name="motion"/>, sliding along what it meets, in steps no longer than the radius.</summary>
     public CollisionFlags Move(Vector3 motion)
     {
-        if (!IsFinite(motion)) throw new ArgumentOutOfRangeException(nameof(motion), motion, $"CharacterMotor.Move on '{Name}' needs a finite motion.");
+        if (!MathUtil.IsFinite(motion)) throw new ArgumentOutOfRangeException(nameof(motion), motion, $"CharacterMotor.Move on '{Name}' needs a finite motion.");
         int mask = EffectiveMask();
         var start = Transform.Position;
         var pos = Depenetrate(start + _center, mask);
@@ -339,5 +339,4 @@ public sealed class CharacterMotor : Behaviour
         return value;
     }
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }
