@@ -55,6 +55,133 @@ public static class MathUtil
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
+    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
+    {
+        var to = target - current;
+        float distance = to.Length();
+        return distance <= maxDistance || distance == 0f ? target : current + to / distance * maxDistance;
+    }
+
+    /// <summary><paramref name="t"/> wrapped into 0..<paramref name="length"/>, also for negative t.</summary>
+    public static float Repeat(float t, float length)
+    {
+        if (length <= 0f) return 0f;
+        float r = t - MathF.Floor(t / length) * length;
+        return r < 0f ? 0f : r >= length ? 0f : r;
+    }
+
+    /// <summary>Goes 0 → <paramref name="length"/> → 0 as <paramref name="t"/> runs over 2 × length.</summary>
+    public static float PingPong(float t, float length)
+    {
+        if (length <= 0f) return 0f;
+        float r = Repeat(t, length * 2f);
+        return length - MathF.Abs(r - length);
+    }
+
+    /// <summary>Shortest signed turn from <paramref name="current"/> to <paramref name="target"/>, in -180..180 degrees.</summary>
+    public static float DeltaAngle(float current, float target)
+    {
+        float d = Repeat(target - current, 360f);
+        return d > 180f ? d - 360f : d;
+    }
+
+    /// <summary>An angle in -180..180 (350 reads as -10): the form to compare and clamp pitch in.</summary>
+    public static float WrapSigned(float degrees) => DeltaAngle(0f, degrees);
+
+    /// <summary>Turns the short way round; <paramref name="t"/> is clamped to 0..1.</summary>
+    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
+
+    /// <summary>Turns at most <paramref name="maxDelta"/> degrees the short way round; lands exactly on the target.</summary>
+    public static float MoveTowardsAngle(float current, float target, float maxDelta)
+    {
+        float delta = DeltaAngle(current, target);
+        return MathF.Abs(delta) <= maxDelta ? target : current + MathF.Sign(delta) * maxDelta;
+    }
+
+    /// <summary>
+    /// Clamps an angle read in 0..360 (as <c>localEulerAngles</c> gives it) to the arc from
+    /// <paramref name="min"/> to <paramref name="max"/> (e.g. -80..80 for pitch) and returns it in 0..360:
+    /// 350 stays 350, 200 comes back as 280. An arc of a full turn or more leaves the angle as it is.
+    /// </summary>
+    public static float ClampAngle(float angle, float min, float max)
+    {
+        if (max < min) (min, max) = (max, min);
+        float half = (max - min) * 0.5f;
+        if (half >= 180f) return Wrap360(angle);
+        // Measured from the middle of the arc, so an arc across 0 or 180 needs no special case.
+        float centre = min + half;
+        float offset = Math.Clamp(DeltaAngle(centre, angle), -half, half);
+        return Wrap360(centre + offset);
+    }
+
+    /// <summary>
+    /// Eases towards <paramref name="target"/> like a critically damped spring: fast at first, no
+    /// overshoot, settling in about <paramref name="smoothTime"/>. <paramref name="currentVelocity"/>
+    /// carries the spring between calls; <paramref name="maxSpeed"/> caps it.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime,
+        float maxSpeed, float deltaTime)
+    {
+        if (deltaTime <= 0f) return current;
+        smoothTime = MathF.Max(1e-4f, smoothTime);
+        float omega = 2f / smoothTime;
+        float decay = SpringDecay(omega * deltaTime);
+        float maxChange = maxSpeed * smoothTime;
+        float change = Math.Clamp(current - target, -maxChange, maxChange);
+        float goal = current - change;
+        float temp = (currentVelocity + omega * change) * deltaTime;
+        currentVelocity = (currentVelocity - omega * temp) * decay;
+        float output = goal + (change + temp) * decay;
+        // A large step can carry the spring past the target: stop on it instead.
+        if ((target - current) * (target - output) < 0f)
+        {
+            output = target;
+            currentVelocity = 0f;
+        }
+        return output;
+    }
+
+    public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime, float deltaTime) =>
+        SmoothDamp(current, target, ref currentVelocity, smoothTime, float.PositiveInfinity, deltaTime);
+
+    /// <inheritdoc cref="SmoothDamp(float, float, ref float, float, float, float)"/>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 currentVelocity, float smoothTime,
+        float maxSpeed, float deltaTime)
+    {
+        if (deltaTime <= 0f) return current;
+        smoothTime = MathF.Max(1e-4f, smoothTime);
+        float omega = 2f / smoothTime;
+        float decay = SpringDecay(omega * deltaTime);
+        var change = current - target;
+        float maxChange = maxSpeed * smoothTime;
+        float length = change.Length();
+        if (length > maxChange) change *= maxChange / length;
+        var goal = current - change;
+        var temp = (currentVelocity + omega * change) * deltaTime;
+        currentVelocity = (currentVelocity - omega * temp) * decay;
+        var output = goal + (change + temp) * decay;
+        if (Vector3.Dot(target - current, target - output) < 0f)
+        {
+            output = target;
+            currentVelocity = Vector3.Zero;
+        }
+        return output;
+    }
+
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 currentVelocity, float smoothTime, float deltaTime) =>
+        SmoothDamp(current, target, ref currentVelocity, smoothTime, float.PositiveInfinity, deltaTime);
+
+    /// <summary><see cref="SmoothDamp(float, float, ref float, float, float, float)"/> the short way round.</summary>
+    public static float SmoothDampAngle(float current, float target, ref float currentVelocity, float smoothTime,
+        float maxSpeed, float deltaTime) =>
+        SmoothDamp(current, current + DeltaAngle(current, target), ref currentVelocity, smoothTime, maxSpeed, deltaTime);
+
+    public static float SmoothDampAngle(float current, float target, ref float currentVelocity, float smoothTime, float deltaTime) =>
+        SmoothDampAngle(current, target, ref currentVelocity, smoothTime, float.PositiveInfinity, deltaTime);
+
+    /// <summary>A cheap, accurate stand-in for e^-x over the spring's step range.</summary>
+    private static float SpringDecay(float x) => 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+
     /// <summary>A rotation whose forward (+Z) looks along <paramref name="forward"/> with +Y as near <paramref name="up"/> as possible.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
