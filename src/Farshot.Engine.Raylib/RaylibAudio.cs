@@ -38,7 +38,7 @@ public sealed class RaylibAudio : IAudioBackend
         return new SilentAudio();
     }
 
-    public void Play(int voice, AudioClip clip, bool loop, float volume, float pan)
+    public void Play(int voice, AudioClip clip, bool loop, float volume, float pan, float pitch, AudioBus bus)
     {
         if (!_open) return;
         Stop(voice);
@@ -50,6 +50,8 @@ public sealed class RaylibAudio : IAudioBackend
         var sound = _spareAliases.TryGetValue(clip.Id, out var spare) && spare.Count > 0 ? spare.Pop() : Rl.LoadSoundAlias(source);
         Rl.SetSoundVolume(sound, volume);
         Rl.SetSoundPan(sound, ToRaylibPan(pan));
+        // Raylib's pitch resamples, so it changes the rate as the engine's play cursor assumes.
+        Rl.SetSoundPitch(sound, pitch);
         Rl.PlaySound(sound);
         _voices[voice] = new Voice { Sound = sound, ClipId = clip.Id, Loop = loop };
     }
@@ -62,6 +64,11 @@ public sealed class RaylibAudio : IAudioBackend
     public void SetPan(int voice, float pan)
     {
         if (_voices.TryGetValue(voice, out var v)) Rl.SetSoundPan(v.Sound, ToRaylibPan(pan));
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (_voices.TryGetValue(voice, out var v)) Rl.SetSoundPitch(v.Sound, pitch);
     }
 
     public void Pause(int voice)

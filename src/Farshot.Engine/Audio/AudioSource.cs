@@ -1,17 +1,23 @@
+using System.Numerics;
 using Farshot.Engine.Core;
 
 namespace Farshot.Engine.Audio;
 
 /// <summary>
-/// Plays clips at its object's position. A 3D source (<see cref="SpatialBlend"/> 1) fades with
-/// distance from the listener (logarithmic: full within <see cref="MinDistance"/>, then
-/// MinDistance ÷ distance, held from <see cref="MaxDistance"/> on) and pans towards its side.
+/// Plays clips at its object's position through a bus (effects or music). A 3D source
+/// (<see cref="SpatialBlend"/> 1) fades with distance from the listener by its <see cref="Rolloff"/>
+/// between <see cref="MinDistance"/> and <see cref="MaxDistance"/> and pans towards its side.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    private float _volume = 1f, _spatialBlend, _minDistance = 1f, _maxDistance = 500f;
+    public const float MinPitch = 0.05f, MaxPitch = 4f;
+
+    private float _volume = 1f, _pitch = 1f, _spatialBlend, _minDistance = 1f, _maxDistance = 500f;
 
     [NonSerialized] internal AudioVoice? MainVoice;
+
+    /// <summary>Made by <see cref="PlayClipAtPoint"/>: its object goes when its clip ends.</summary>
+    [NonSerialized] internal bool DestroyWhenDone;
 
     public AudioClip? Clip { get; set; }
 
@@ -22,6 +28,13 @@ public sealed class AudioSource : Behaviour
     public bool Mute { get; set; }
 
     public float Volume { get => _volume; set => _volume = Clamp01(value); }
+
+    /// <summary>Playback rate: 2 plays an octave up in half the time. Applies to the one-shots too.</summary>
+    public float Pitch { get => _pitch; set => _pitch = float.IsFinite(value) ? Math.Clamp(value, MinPitch, MaxPitch) : 1f; }
+
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
+    public AudioRolloff Rolloff { get; set; } = AudioRolloff.Logarithmic;
 
     /// <summary>0 plays flat (music, interface), 1 fully placed in the world.</summary>
     public float SpatialBlend { get => _spatialBlend; set => _spatialBlend = Clamp01(value); }
@@ -53,6 +66,26 @@ public sealed class AudioSource : Behaviour
         System.StartVoice(this, clip, loop: false, oneShot: true, Clamp01(volumeScale));
     }
 
+    /// <summary>
+    /// Plays <paramref name="clip"/> once, fully 3D, at <paramref name="position"/> from a temporary
+    /// object that goes when the clip ends: for sounds that outlive what made them (a breaking
+    /// bottle, a dying soldier). The returned source can still be tuned (pitch, bus, distances).
+    /// </summary>
+    public static AudioSource? PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
+    {
+        if (clip is null) return null;
+        var go = new GameObject("One shot audio");
+        go.Transform.Position = position;
+        var source = go.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.DestroyWhenDone = true;
+        source.Clip = clip;
+        source.Volume = volume;
+        source.SpatialBlend = 1f;
+        source.Play();
+        return source;
+    }
+
     public void Stop() => System.StopSource(this);
 
     public void Pause()
@@ -72,5 +105,6 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDisable() => Stop();
 
-    private static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
+    /// <summary>Volumes: 0..1, and silence for NaN rather than a burst.</summary>
+    internal static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
 }

@@ -1,9 +1,12 @@
+using Farshot.Engine.Core;
+
 namespace Farshot.Engine.Audio;
 
 /// <summary>
 /// The engine's sound sources and listener over a backend. Each frame it moves the play cursors
-/// by real time (sounds go on while the game is paused by its time scale, as players expect from
-/// menus), works out each voice's volume and pan and tells the backend only what changed.
+/// by real time × pitch (sounds go on while the game is paused by its time scale, as players
+/// expect from menus), works out each voice's volume (source, distance, bus, master), pan and
+/// pitch and tells the backend only what changed.
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
@@ -12,7 +15,7 @@ public sealed class AudioSystem : IDisposable
     private readonly List<AudioVoice> _voices = new();
     private readonly Stack<AudioVoice> _free = new();
     private readonly List<AudioListener> _listeners = new();
-    private float _masterVolume = 1f;
+    private float _masterVolume = 1f, _effectsVolume = 1f, _musicVolume = 1f;
     private int _nextId;
 
     internal AudioSystem(IAudioBackend backend) => Backend = backend;
@@ -22,19 +25,28 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Voices playing or paused, in the order they started.</summary>
     public IReadOnlyList<AudioVoice> PlayingVoices => _voices;
 
-    public float MasterVolume
-    {
-        get => _masterVolume;
-        set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
-    }
+    public float MasterVolume { get => _masterVolume; set => _masterVolume = AudioSource.Clamp01(value); }
+
+    /// <summary>Volume of every source on <see cref="AudioBus.Effects"/>, under the master volume.</summary>
+    public float EffectsVolume { get => _effectsVolume; set => _effectsVolume = AudioSource.Clamp01(value); }
+
+    /// <summary>Volume of every source on <see cref="AudioBus.Music"/>, under the master volume.</summary>
+    public float MusicVolume { get => _musicVolume; set => _musicVolume = AudioSource.Clamp01(value); }
+
+    public float BusVolume(AudioBus bus) => bus == AudioBus.Music ? _musicVolume : _effectsVolume;
 
     /// <summary>The listener that hears: the last one enabled; null means every source plays flat.</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
 
-    /// <summary>Logarithmic roll-off: 1 within <paramref name="min"/>, min ÷ distance beyond, held from <paramref name="max"/> on.</summary>
-    public static float Attenuation(float distance, float min, float max)
+    /// <summary>
+    /// Distance factor, 1 within <paramref name="min"/>. Logarithmic: min ÷ distance, held from
+    /// <paramref name="max"/> on. Linear: down to 0 at max.
+    /// </summary>
+    public static float Attenuation(float distance, float min, float max, AudioRolloff rolloff = AudioRolloff.Logarithmic)
     {
         if (max < min) max = min;
+        if (rolloff == AudioRolloff.Linear)
+            return max <= min ? (distance <= min ? 1f : 0f) : 1f - Math.Clamp((distance - min) / (max - min), 0f, 1f);
         return min / Math.Clamp(distance, min, max);
     }
 
@@ -58,11 +70,13 @@ public sealed class AudioSystem : IDisposable
         v.Time = 0f;
         v.Paused = false;
         v.Fresh = true;
+        v.Bus = source.Bus;
+        v.Pitch = source.Pitch;
         Mix(v, out float volume, out float pan);
         v.Volume = volume;
         v.Pan = pan;
         _voices.Add(v);
-        Backend.Play(v.Id, clip, loop, volume, pan);
+        Backend.Play(v.Id, clip, loop, volume, pan, v.Pitch, v.Bus);
         return v;
     }
 
@@ -103,9 +117,13 @@ public sealed class AudioSystem : IDisposable
                 continue;
             }
             v.Fresh = false;
+            // A source moved to the other bus takes its voices along; the bus only scales the volume.
+            if (v.Source.IsAlive) v.Bus = v.Source.Bus;
             Mix(v, out float volume, out float pan);
             if (MathF.Abs(volume - v.Volume) > ChangeEpsilon) { v.Volume = volume; Backend.SetVolume(v.Id, volume); }
             if (MathF.Abs(pan - v.Pan) > ChangeEpsilon) { v.Pan = pan; Backend.SetPan(v.Id, pan); }
+            float pitch = v.Source.Pitch;
+            if (MathF.Abs(pitch - v.Pitch) > ChangeEpsilon) { v.Pitch = pitch; Backend.SetPitch(v.Id, pitch); }
         }
         Backend.Update();
     }
@@ -127,7 +145,7 @@ public sealed class AudioSystem : IDisposable
     private static bool Advance(AudioVoice v, float dt)
     {
         float length = v.Clip.Length;
-        v.Time += dt;
+        v.Time += dt * v.Pitch;
         if (v.Time < length) return false;
         if (!v.Loop || length <= 0f) return true;
         v.Time %= length;
@@ -137,14 +155,14 @@ public sealed class AudioSystem : IDisposable
     private void Mix(AudioVoice v, out float volume, out float pan)
     {
         var s = v.Source;
-        volume = s.Mute || !s.IsAlive ? 0f : s.Volume * v.VolumeScale * _masterVolume;
+        volume = s.Mute || !s.IsAlive ? 0f : s.Volume * v.VolumeScale * BusVolume(v.Bus) * _masterVolume;
         pan = 0f;
         var listener = Listener;
         if (s.SpatialBlend <= 0f || listener is null || !s.IsAlive) return;
         var ears = listener.Transform;
         var offset = s.Transform.Position - ears.Position;
         float distance = offset.Length();
-        volume *= 1f + (Attenuation(distance, s.MinDistance, s.MaxDistance) - 1f) * s.SpatialBlend;
+        volume *= 1f + (Attenuation(distance, s.MinDistance, s.MaxDistance, s.Rolloff) - 1f) * s.SpatialBlend;
         if (distance > 1e-4f)
         {
             var local = ears.InverseTransformDirection(offset / distance);
@@ -156,7 +174,12 @@ public sealed class AudioSystem : IDisposable
     {
         var v = _voices[index];
         _voices.RemoveAt(index);
-        if (!v.IsOneShot && v.Source.MainVoice == v) v.Source.MainVoice = null;
+        var source = v.Source;
+        if (!v.IsOneShot && source.MainVoice == v)
+        {
+            source.MainVoice = null;
+            if (source.DestroyWhenDone) EngineObject.Destroy(source.GameObject);
+        }
         v.Source = null!;
         v.Clip = null!;
         _free.Push(v);

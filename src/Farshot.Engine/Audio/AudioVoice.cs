@@ -23,11 +23,16 @@ public sealed class AudioVoice
 
     public bool Paused { get; internal set; }
 
-    /// <summary>Volume sent to the output: source volume × scale × distance × master.</summary>
+    /// <summary>Volume sent to the output: source volume × scale × distance × bus × master.</summary>
     public float Volume { get; internal set; }
 
     /// <summary>−1 left .. 1 right.</summary>
     public float Pan { get; internal set; }
+
+    /// <summary>Playback rate sent to the output; the play cursor moves at this rate.</summary>
+    public float Pitch { get; internal set; } = 1f;
+
+    public AudioBus Bus { get; internal set; }
 
     /// <summary>Started this frame: the cursor starts moving next frame.</summary>
     internal bool Fresh;

@@ -6,13 +6,17 @@ namespace Farshot.Engine.Audio;
 /// </summary>
 public interface IAudioBackend : IDisposable
 {
-    /// <param name="volume">0..1, after distance and the source's volume.</param>
+    /// <param name="volume">0..1, after distance, the source's volume and its bus's.</param>
     /// <param name="pan">−1 left .. 1 right.</param>
-    void Play(int voice, AudioClip clip, bool loop, float volume, float pan);
+    /// <param name="pitch">Playback rate, 1 as recorded.</param>
+    /// <param name="bus">Already mixed into <paramref name="volume"/>; for a backend with mixer groups, or to look at.</param>
+    void Play(int voice, AudioClip clip, bool loop, float volume, float pan, float pitch, AudioBus bus);
 
     void SetVolume(int voice, float volume);
 
     void SetPan(int voice, float pan);
+
+    void SetPitch(int voice, float pitch);
 
     void Pause(int voice);
 

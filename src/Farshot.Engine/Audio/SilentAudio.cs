@@ -14,9 +14,9 @@ public sealed class SilentAudio : IAudioBackend
 
     public int ResetCount { get; private set; }
 
-    public void Play(int voice, AudioClip clip, bool loop, float volume, float pan)
+    public void Play(int voice, AudioClip clip, bool loop, float volume, float pan, float pitch, AudioBus bus)
     {
-        _voices[voice] = new SilentVoice(clip, loop) { Volume = volume, Pan = pan };
+        _voices[voice] = new SilentVoice(clip, loop, bus) { Volume = volume, Pan = pan, Pitch = pitch };
         PlayCount++;
         LastPlayed = clip;
     }
@@ -29,6 +29,11 @@ public sealed class SilentAudio : IAudioBackend
     public void SetPan(int voice, float pan)
     {
         if (_voices.TryGetValue(voice, out var v)) v.Pan = pan;
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Pitch = pitch;
     }
 
     public void Pause(int voice)

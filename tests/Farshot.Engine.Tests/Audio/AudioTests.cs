@@ -50,6 +50,109 @@ public class AudioTests
         Assert.Equal(volume, Backend(host).Voices[voice.Id].Volume, 4);
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(2f, 1f)]
+    [InlineData(26f, 0.5f)]
+    [InlineData(50f, 0f)]  // silent at the maximum distance, not held there
+    [InlineData(400f, 0f)]
+    public void Linear_rolloff_fades_to_silence_at_the_maximum_distance(float distance, float factor)
+    {
+        using var host = new TestHost();
+        var (source, _) = Scene(host, distance, 1f);
+        source.Rolloff = AudioRolloff.Linear;
+        source.Play();
+
+        Assert.Equal(0.8f * factor, Assert.Single(host.Engine.Audio.PlayingVoices).Volume, 4);
+    }
+
+    [Theory]
+    [InlineData(AudioBus.Effects, 1f, 0.5f, 0.25f, 0.4f)]
+    [InlineData(AudioBus.Music, 1f, 0.5f, 0.25f, 0.2f)]
+    [InlineData(AudioBus.Music, 0.5f, 0.5f, 0.25f, 0.1f)] // master over the bus
+    [InlineData(AudioBus.Effects, 1f, 0f, 1f, 0f)]
+    public void Each_bus_has_its_own_volume_under_the_master(AudioBus bus, float master, float effects, float music, float expected)
+    {
+        using var host = new TestHost();
+        var audio = host.Engine.Audio;
+        audio.MasterVolume = master;
+        audio.EffectsVolume = effects;
+        audio.MusicVolume = music;
+        var (source, _) = Scene(host, 0f, 0f);
+        source.Bus = bus;
+        source.Play();
+
+        var sent = Backend(host).Voices.Values.Single();
+        Assert.Equal(bus, sent.Bus);
+        Assert.Equal(expected, sent.Volume, 4);
+    }
+
+    [Fact]
+    public void Changing_a_bus_volume_reaches_its_playing_voices_only()
+    {
+        using var host = new TestHost();
+        var (shot, _) = Scene(host, 0f, 0f);
+        var music = host.Add<AudioSource>("music");
+        music.Bus = AudioBus.Music;
+        music.Clip = Clip("theme", 5f);
+        music.Play();
+        shot.Clip = Clip("shot", 5f);
+        shot.Play();
+
+        host.Engine.Audio.MusicVolume = 0.5f;
+        host.Step();
+
+        Assert.Equal(0.5f, Backend(host).Voices[music.MainVoice!.Id].Volume, 4);
+        Assert.Equal(0.8f, Backend(host).Voices[shot.MainVoice!.Id].Volume, 4);
+    }
+
+    [Fact]
+    public void Pitch_sets_the_playback_rate_of_the_clip_and_its_one_shots()
+    {
+        using var host = new TestHost();
+        var (source, _) = Scene(host, 0f, 0f); // a 1 s clip
+        source.Pitch = 2f;
+        source.Play();
+        source.PlayOneShot(Clip("tick"));
+        Assert.All(Backend(host).Voices.Values, v => Assert.Equal(2f, v.Pitch));
+
+        host.RunFor(0.45f);
+        Assert.True(source.IsPlaying);
+        host.RunFor(0.1f);
+        Assert.False(source.IsPlaying); // half a second at double speed
+        Assert.Empty(host.Engine.Audio.PlayingVoices);
+
+        source.Pitch = 1f;
+        source.Play();
+        source.Pitch = 0.5f;
+        host.Step();
+        Assert.Equal(0.5f, Backend(host).Voices.Values.Single().Pitch);
+    }
+
+    [Fact]
+    public void A_clip_played_at_a_point_outlives_its_maker_and_then_goes()
+    {
+        using var host = new TestHost();
+        host.Build(() => host.Add<AudioListener>("camera"));
+        var maker = host.Add<AudioSource>("bottle");
+        var clip = Clip("smash", 0.5f);
+        var played = AudioSource.PlayClipAtPoint(clip, new Vector3(0, 0, 4), 0.5f)!;
+        EngineObject.Destroy(maker.GameObject);
+        host.Step();
+
+        Assert.True(played.IsAlive);
+        Assert.Equal(new Vector3(0, 0, 4), played.Transform.Position);
+        var sent = Backend(host).Voices.Values.Single();
+        Assert.Equal("smash", sent.Clip.Name);
+        Assert.Equal(0.125f, sent.Volume, 4); // fully 3D: 0.5 × min 1 ÷ distance 4
+
+        host.RunFor(0.5f);
+        Assert.False(played.IsAlive);
+        Assert.Null(GameObject.Find("One shot audio"));
+        Assert.Empty(Backend(host).Voices);
+        Assert.Null(AudioSource.PlayClipAtPoint(null, Vector3.Zero));
+    }
+
     [Fact]
     public void Moving_the_source_updates_volume_and_pan_on_the_backend()
     {
