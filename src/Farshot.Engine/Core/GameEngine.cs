@@ -1,3 +1,4 @@
+using Farshot.Engine.Animation;
 using Farshot.Engine.Audio;
 using Farshot.Engine.Gui;
 using Farshot.Engine.Input;
@@ -61,6 +62,7 @@ public sealed class GameEngine
     public PhysicsWorld Physics { get; }
     public InputSystem Input { get; }
     public AudioSystem Audio { get; }
+    public AnimationSystem Animation { get; } = new();
     public RenderWorld Rendering { get; }
     public GuiSystem Gui { get; }
     public UiSystem Ui { get; }
@@ -92,7 +94,8 @@ public sealed class GameEngine
         RunFixedSteps();                                     // 3
         Behaviours.RunUpdate();                              // 4
         Scheduler.Run();                                     // 5
-        StepReached?.Invoke("Animation");                    // 6: animation components hook in here
+        StepReached?.Invoke("Animation");                    // 6
+        Animation.Step(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
         Behaviours.RunLateUpdate();                          // 7
         Audio.Update(Time.UnscaledDeltaTime);
         Renderer.RenderFrame(this);                          // 8: cameras, then Build2D, then the 2D list
