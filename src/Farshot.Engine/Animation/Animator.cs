@@ -15,7 +15,8 @@ public sealed class Animator : Behaviour
     /// <summary>Passes of a loop one step may cover: a hitch or a huge speed must not fire a loop's events without end.</summary>
     public const int MaxPassesPerStep = 8;
 
-    private readonly Dictionary<string, AnimationClip> _clips = new();
+    /// <summary>Clips by state name; a copy gets its own map of the same (shared) clips in <see cref="OnCloned"/>.</summary>
+    [NonSerialized] private readonly Dictionary<string, AnimationClip> _clips = new();
     private float _speed = 1f;
 
     [NonSerialized] private Dictionary<string, AnimationState>? _states;
@@ -24,7 +25,7 @@ public sealed class Animator : Behaviour
     [NonSerialized] private float _fadeLength, _fadeElapsed;
     [NonSerialized] private int _playSerial, _stepSerial;
 
-    /// <summary>Rate of every state; 0 holds the pose.</summary>
+    /// <summary>Rate of every state; 0 holds the pose (and a negative rate reads as 0).</summary>
     public float Speed { get => _speed; set => _speed = float.IsFinite(value) ? MathF.Max(0f, value) : 1f; }
 
     /// <summary>Moves in real time, unaffected by the time scale (menus, pause screens).</summary>
@@ -85,6 +86,12 @@ public sealed class Animator : Behaviour
     public void Rebind()
     {
         foreach (var s in States.Values) s.BoundVersion = -1;
+    }
+
+    internal override void OnCloned(Component copy)
+    {
+        var other = (Animator)copy;
+        foreach (var (name, clip) in _clips) other.AddClip(clip, name);
     }
 
     protected override void OnEnable()
