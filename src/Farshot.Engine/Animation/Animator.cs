@@ -9,6 +9,8 @@ namespace Farshot.Engine.Animation;
 /// and pause apply) or, with <see cref="UseUnscaledTime"/>, in real time (menus). The clip's
 /// events call methods by name on this object's behaviours as the play time passes them:
 /// each exactly once per pass, in time order, also across a loop's wrap and over long frames.
+/// While a clip drives some Euler axes of a transform, the other axes hold the values they had
+/// when the state started; position and scale axes it leaves alone stay free for other code.
 /// </summary>
 public sealed class Animator : Behaviour
 {
