@@ -56,7 +56,7 @@ internal sealed class BehaviourRegistry
 
     public void RunGui() => Run(_gui, "OnGUI", static x =>
     {
-        GameEngine.Current.Gui.BeginHook(); // each hook starts untinted and untransformed
+        x.Engine.Gui.BeginHook(); // each hook starts untinted and untransformed
         x.RunOnGUI();
     });
 

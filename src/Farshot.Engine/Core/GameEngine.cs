@@ -16,7 +16,8 @@ namespace Farshot.Engine.Core;
 /// </summary>
 public sealed class GameEngine
 {
-    private static GameEngine? _current;
+    // Per thread: tests run engines side by side, each on its own thread.
+    [ThreadStatic] private static GameEngine? _current;
     private long _creationOrder;
     private double _fixedAccumulator;
 
@@ -45,8 +46,11 @@ public sealed class GameEngine
         Ui = new UiSystem(this);
     }
 
-    /// <summary>The engine the facades talk to: the one made last.</summary>
-    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine has been created.");
+    /// <summary>
+    /// The engine the static facades talk to: the one made or stepped last on this thread. Engine
+    /// objects keep the engine they were made in and use that one.
+    /// </summary>
+    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine has been created on this thread.");
 
     public static bool HasCurrent => _current is not null;
 

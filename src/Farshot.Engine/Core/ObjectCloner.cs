@@ -22,7 +22,7 @@ internal static class ObjectCloner
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var values = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         GameObject? copyRoot = null;
-        using (Lifecycle.Defer())
+        using (Lifecycle.Defer(sourceRoot.Engine))
         {
             try
             {
@@ -38,7 +38,7 @@ internal static class ObjectCloner
             catch
             {
                 // A half-made copy must not wake up in the scene when the deferral ends.
-                if (copyRoot is not null) GameEngine.Current.Destroyer.DestroyNow(copyRoot);
+                if (copyRoot is not null) copyRoot.Engine.Destroyer.DestroyNow(copyRoot);
                 throw;
             }
         }
@@ -47,8 +47,9 @@ internal static class ObjectCloner
 
     private static GameObject CopyTree(GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map)
     {
-        var scene = parent?.GameObject.Scene ?? GameEngine.Current.Scenes.SceneForNewObjects;
-        var copy = new GameObject(source.Name, scene) { Tag = source.Tag, Layer = source.Layer };
+        var engine = source.Engine;
+        var scene = parent?.GameObject.Scene ?? engine.Scenes.SceneForNewObjects;
+        var copy = new GameObject(source.Name, engine, scene) { Tag = source.Tag, Layer = source.Layer };
         if (!source.ActiveSelf) copy.SetActive(false);
         var t = copy.Transform;
         t.LocalPosition = source.Transform.LocalPosition;
