@@ -143,11 +143,11 @@ public sealed class GameEngine
 
     /// <summary>Window focus changed (desktop): behaviours get OnApplicationFocus.</summary>
     public void SetFocus(bool focused) =>
-        Behaviours.Broadcast("OnApplicationFocus", b => b.RunOnApplicationFocus(focused));
+        Behaviours.Broadcast("OnApplicationFocus", static (b, f) => b.RunOnApplicationFocus(f), focused);
 
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void SetPaused(bool paused) =>
-        Behaviours.Broadcast("OnApplicationPause", b => b.RunOnApplicationPause(paused));
+        Behaviours.Broadcast("OnApplicationPause", static (b, p) => b.RunOnApplicationPause(p), paused);
 
     /// <summary>Asks the host loop to stop after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
@@ -155,15 +155,19 @@ public sealed class GameEngine
     /// <summary>Tells behaviours the application ends and writes everything out.</summary>
     public void Shutdown()
     {
-        Behaviours.Broadcast("OnApplicationQuit", static b => b.RunOnApplicationQuit());
+        Behaviours.Broadcast("OnApplicationQuit", static (b, _) => b.RunOnApplicationQuit(), 0);
         Preferences.Checkpoint();
         Audio.Dispose();
     }
 
     /// <summary>A behaviour's failure is logged and the frame goes on.</summary>
-    internal void Guard(Behaviour b, string what, Action<Behaviour> call)
+    internal void Guard(Behaviour b, string what, Action<Behaviour> call) =>
+        Guard(b, what, static (x, c) => c(x), call);
+
+    /// <summary>As the plain guard, with an argument handed through, so a caller needs no closure per call.</summary>
+    internal void Guard<TArg>(Behaviour b, string what, Action<Behaviour, TArg> call, TArg argument)
     {
-        try { call(b); }
+        try { call(b, argument); }
         catch (Exception e)
         {
             var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
