@@ -71,4 +71,19 @@ public class SteadyFrameTests
         Assert.Equal(420 * 3, busy.Heard);
         Assert.Empty(host.Log.Errors);
     }
+
+    // Guards a fault: the window's renderer sorted its cameras with an IComparer, which made a delegate every frame.
+    [Fact]
+    public void Ordering_the_cameras_for_a_frame_allocates_nothing()
+    {
+        using var host = new TestHost();
+        host.Add<Farshot.Engine.Rendering.Camera>("main");
+        host.Add<Farshot.Engine.Rendering.Camera>("map").TargetTexture = new Farshot.Engine.Rendering.Texture2D(8, 8, renderTarget: true);
+        host.Engine.Rendering.CamerasInDrawOrder();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) host.Engine.Rendering.CamerasInDrawOrder();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("map", host.Engine.Rendering.CamerasInDrawOrder()[0].Name);
+    }
 }
