@@ -11,14 +11,15 @@ namespace Farshot.Engine.Core;
 /// (objects, components, delegates bound to them, and those held in arrays, lists, linked lists,
 /// queues, stacks, dictionaries and sets, sorted or not, structs, tuples and [Serializable] classes)
 /// are redirected to the copy.
-/// Other objects (meshes, materials, clips) are shared. A collection of another kind that refers
-/// into the hierarchy cannot be redirected: it is shared, and the copy logs an error naming the field.
+/// Other objects (meshes, materials, clips) are shared. A framework collection of another kind that
+/// refers into the hierarchy cannot be redirected: it is shared, and the copy logs an error naming the field.
 /// </summary>
 internal static class ObjectCloner
 {
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> AllFieldsCache = new();
     private static readonly ConcurrentDictionary<Type, bool> MayReferCache = new();
     private static readonly ConcurrentDictionary<Type, Func<Copy, object, object>?> CollectionCopiers = new();
 
@@ -87,11 +88,14 @@ internal static class ObjectCloner
         return list.ToArray();
     });
 
-    private static IEnumerable<FieldInfo> AllFields(Type type)
+    /// <summary>Every instance field of a struct or record, base classes' private ones included.</summary>
+    private static FieldInfo[] AllFields(Type type) => AllFieldsCache.GetOrAdd(type, static t =>
     {
-        for (var x = type; x is not null && x != typeof(object) && x != typeof(ValueType); x = x.BaseType)
-            foreach (var f in x.GetFields(InstanceFields)) yield return f;
-    }
+        var list = new List<FieldInfo>();
+        for (var x = t; x is not null && x != typeof(object) && x != typeof(ValueType); x = x.BaseType)
+            list.AddRange(x.GetFields(InstanceFields));
+        return list.ToArray();
+    });
 
     /// <summary>False for values that cannot hold a reference (numbers, enums, vectors): those are copied as they are.</summary>
     private static bool MayRefer(Type type) => !type.IsValueType || MayReferCache.GetOrAdd(type, static t =>
@@ -157,9 +161,13 @@ internal static class ObjectCloner
             if (_made.TryGetValue(value, out var made)) return made;
             if (value is Array array) return CopyArray(array, type);
             if (CollectionCopier(type) is { } copier) return copier(this, value);
-            // The framework's other collections are [Serializable] too, but their insides (hash buckets,
-            // sorted trees) cannot be copied field by field with new keys.
-            if (value is IEnumerable items && IsFramework(type)) { CheckShared(items, type); return value; }
+            // The framework's other collections may be [Serializable] too, but their insides (hash buckets,
+            // sorted trees) cannot be copied field by field once the objects in them are replaced.
+            if (value is IEnumerable items && IsFramework(type) && RefersInside(items, new HashSet<object>(ReferenceEqualityComparer.Instance)))
+            {
+                ReportShared(type);
+                return value;
+            }
             if (type.IsDefined(typeof(SerializableAttribute), false)) return CopyRecord(value, type);
             return value;
         }
@@ -299,10 +307,9 @@ internal static class ObjectCloner
             return set;
         }
 
-        /// <summary>A collection of a kind not rebuilt here is shared; if it holds the template's own objects, the copy would not be faithful.</summary>
-        private void CheckShared(IEnumerable items, Type type)
+        /// <summary>A collection of a kind not rebuilt here that holds the template's own objects: the copy cannot be faithful, so it says where.</summary>
+        private void ReportShared(Type type)
         {
-            if (!RefersInside(items, new HashSet<object>(ReferenceEqualityComparer.Instance))) return;
             var component = _component!.GetType();
             if (!_reported.Add((component, _field!.Name))) return;
             string kind = type.IsGenericType ? type.Name[..type.Name.IndexOf('`')] : type.Name;

@@ -222,6 +222,6 @@ public class InstantiateTests
         var error = Assert.Single(host.Log.Errors);
         Assert.Contains("Holder.Crew", error);
         Assert.Contains("ReadOnlyCollection", error);
-        Assert.Same(template.Scores, copy.Scores); // holds no objects of the template, so sharing it is harmless
+        Assert.Equal([10], copy.Scores); // the same kind holding no objects of the template copies without a word
     }
 }
