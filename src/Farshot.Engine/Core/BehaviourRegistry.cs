@@ -60,6 +60,8 @@ internal sealed class BehaviourRegistry
         x.RunOnGUI();
     });
 
+    public void Broadcast(string name, Action<Behaviour> call) => Run(_appEvents, name, call);
+
     public void Broadcast<TArg>(string name, Action<Behaviour, TArg> call, TArg argument) => Run(_appEvents, name, call, argument);
 
     private void Run(OrderedSet set, string name, Action<Behaviour> call) => Run(set, name, static (b, c) => c(b), call);

@@ -155,7 +155,7 @@ public sealed class GameEngine
     /// <summary>Tells behaviours the application ends and writes everything out.</summary>
     public void Shutdown()
     {
-        Behaviours.Broadcast("OnApplicationQuit", static (b, _) => b.RunOnApplicationQuit(), 0);
+        Behaviours.Broadcast("OnApplicationQuit", static b => b.RunOnApplicationQuit());
         Preferences.Checkpoint();
         Audio.Dispose();
     }
