@@ -62,7 +62,7 @@ public sealed class TestHost : IDisposable
     /// <summary>Builds objects the way a scene builder does: Awake and OnEnable run once the builder has set every field.</summary>
     public void Build(Action builder)
     {
-        using (Lifecycle.Defer()) builder();
+        using (Lifecycle.Defer(Engine)) builder();
     }
 
     public T Add<T>(string name = "Test") where T : Component, new() => new GameObject(name).AddComponent<T>();

@@ -3,16 +3,11 @@ using System.Diagnostics;
 namespace Farshot.Window.Tests;
 
 /// <summary>The game itself, as a player starts it: a window, 120 frames of the splash, a screenshot.</summary>
-public class GameSmokeTests(Xunit.Abstractions.ITestOutputHelper output)
+public class GameSmokeTests
 {
-    [Fact]
+    [DisplayFact]
     public async Task The_game_opens_its_window_and_shows_the_splash_with_its_text()
     {
-        if (!Screenshot.HasDisplay)
-        {
-            output.WriteLine("No display: the game smoke test did not run (run it under xvfb-run).");
-            return;
-        }
         var folder = Directory.CreateTempSubdirectory("farshot-smoke-").FullName;
         try
         {

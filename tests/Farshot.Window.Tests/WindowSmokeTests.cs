@@ -2,26 +2,20 @@ using Farshot.Engine.Core;
 using Farshot.Engine.Platform;
 using Farshot.Engine.Raylib;
 using Farshot.Game.SceneBuilders;
-using Xunit.Abstractions;
 
 namespace Farshot.Window.Tests;
 
 /// <summary>
 /// Opens the real window once (Raylib allows one per process), draws the visual check scene and
-/// reads the screenshot back. Without a display it passes with a note, so plain test runs work anywhere.
+/// reads the screenshot back. Without a display it is skipped, so plain test runs work anywhere and say so.
 /// </summary>
-public class WindowSmokeTests(ITestOutputHelper output)
+public class WindowSmokeTests
 {
     private const int SceneIndex = 900;
 
-    [Fact]
+    [DisplayFact]
     public void The_window_draws_the_scene_the_right_way_round()
     {
-        if (!Screenshot.HasDisplay)
-        {
-            output.WriteLine("No display: the window test did not run (run it under xvfb-run).");
-            return;
-        }
         string shot = Path.Combine(Path.GetTempPath(), $"farshot-window-{Environment.ProcessId}.png");
         var log = new ListSink();
         int code = RaylibHost.Run(new WindowOptions(1280, 720, "Farshot test", Frames: 120, ScreenshotPath: shot), b =>

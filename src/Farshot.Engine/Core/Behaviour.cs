@@ -69,22 +69,22 @@ public abstract class Behaviour : Component
 
     /// <summary>Calls the method named <paramref name="methodName"/> after <paramref name="delay"/> s of game time.</summary>
     public void Invoke(string methodName, float delay) =>
-        GameEngine.Current.Scheduler.ScheduleCall(this, methodName, delay, repeatRate: -1f);
+        Engine.Scheduler.ScheduleCall(this, methodName, delay, repeatRate: -1f);
 
     /// <summary>Calls the method after <paramref name="delay"/> s and then every <paramref name="repeatRate"/> s of game time.</summary>
     public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
-        GameEngine.Current.Scheduler.ScheduleCall(this, methodName, delay, Math.Max(repeatRate, 1e-4f));
+        Engine.Scheduler.ScheduleCall(this, methodName, delay, Math.Max(repeatRate, 1e-4f));
 
-    public void CancelInvoke() => GameEngine.Current.Scheduler.CancelCalls(this, null);
+    public void CancelInvoke() => Engine.Scheduler.CancelCalls(this, null);
 
-    public void CancelInvoke(string methodName) => GameEngine.Current.Scheduler.CancelCalls(this, methodName);
+    public void CancelInvoke(string methodName) => Engine.Scheduler.CancelCalls(this, methodName);
 
-    public bool IsInvoking(string methodName) => GameEngine.Current.Scheduler.IsInvoking(this, methodName);
+    public bool IsInvoking(string methodName) => Engine.Scheduler.IsInvoking(this, methodName);
 
     /// <summary>Runs <paramref name="routine"/> up to its first yield now, then resumes it between frames.</summary>
-    public Routine StartRoutine(IEnumerator routine) => GameEngine.Current.Scheduler.StartRoutine(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => Engine.Scheduler.StartRoutine(this, routine);
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllRoutines() => GameEngine.Current.Scheduler.StopRoutines(this);
+    public void StopAllRoutines() => Engine.Scheduler.StopRoutines(this);
 }

@@ -56,16 +56,20 @@ internal sealed class BehaviourRegistry
 
     public void RunGui() => Run(_gui, "OnGUI", static x =>
     {
-        GameEngine.Current.Gui.BeginHook(); // each hook starts untinted and untransformed
+        x.Engine.Gui.BeginHook(); // each hook starts untinted and untransformed
         x.RunOnGUI();
     });
 
     public void Broadcast(string name, Action<Behaviour> call) => Run(_appEvents, name, call);
 
-    private void Run(OrderedSet set, string name, Action<Behaviour> call)
+    public void Broadcast<TArg>(string name, Action<Behaviour, TArg> call, TArg argument) => Run(_appEvents, name, call, argument);
+
+    private void Run(OrderedSet set, string name, Action<Behaviour> call) => Run(set, name, static (b, c) => c(b), call);
+
+    private void Run<TArg>(OrderedSet set, string name, Action<Behaviour, TArg> call, TArg argument)
     {
         foreach (var b in set.Snapshot())
-            if (b.Live && b.Started) _engine.Guard(b, name, call);
+            if (b.Live && b.Started) _engine.Guard(b, name, call, argument);
     }
 
     /// <summary>A list sorted by creation order, with a cached array for iteration that survives changes made while iterating.</summary>

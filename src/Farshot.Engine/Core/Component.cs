@@ -19,7 +19,8 @@ public abstract class Component : EngineObject
     internal virtual void Attach(GameObject owner)
     {
         _gameObject = owner;
-        Order = GameEngine.Current.NextCreationOrder();
+        BindTo(owner.Engine);
+        Order = owner.Engine.NextCreationOrder();
     }
 
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);

@@ -6,6 +6,7 @@ namespace Farshot.Engine.Core;
 public abstract class EngineObject
 {
     private static int _nextId;
+    private GameEngine? _engine;
 
     /// <summary>False once the object has been destroyed (at the end of the frame of its destruction).</summary>
     public bool IsAlive { get; internal set; } = true;
@@ -13,6 +14,15 @@ public abstract class EngineObject
     public int InstanceId { get; } = Interlocked.Increment(ref _nextId);
 
     public abstract string Name { get; set; }
+
+    /// <summary>
+    /// The engine this object lives in, fixed when it is made (a component takes its object's), so
+    /// it reaches its own engine however many others exist. A component not yet attached has none
+    /// and answers with the current one.
+    /// </summary>
+    internal GameEngine Engine => _engine ?? GameEngine.Current;
+
+    private protected void BindTo(GameEngine engine) => _engine = engine;
 
     /// <summary>True when <paramref name="obj"/> is non-null and not destroyed.</summary>
     public static bool Alive(EngineObject? obj) => obj is not null && obj.IsAlive;
@@ -33,7 +43,7 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (obj is null || !obj.IsAlive) return;
-        GameEngine.Current.Destroyer.Schedule(obj, delay);
+        obj.Engine.Destroyer.Schedule(obj, delay);
     }
 
     /// <summary>Keeps a game object (its root) alive across single scene loads.</summary>
@@ -41,7 +51,7 @@ public abstract class EngineObject
     {
         var go = obj as GameObject ?? (obj as Component)?.GameObject;
         if (go is null) return;
-        GameEngine.Current.Scenes.MoveToPersistent(go.Transform.Root.GameObject);
+        go.Engine.Scenes.MoveToPersistent(go.Transform.Root.GameObject);
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on an active object in the loaded scenes, or null.</summary>

@@ -17,7 +17,8 @@ namespace Farshot.Engine.Core;
 /// </summary>
 public sealed class GameEngine
 {
-    private static GameEngine? _current;
+    // Per thread: tests run engines side by side, each on its own thread.
+    [ThreadStatic] private static GameEngine? _current;
     private long _creationOrder;
     private double _fixedAccumulator;
 
@@ -46,8 +47,11 @@ public sealed class GameEngine
         Ui = new UiSystem(this);
     }
 
-    /// <summary>The engine the facades talk to: the one made last.</summary>
-    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine has been created.");
+    /// <summary>
+    /// The engine the static facades talk to: the one made or stepped last on this thread. Engine
+    /// objects keep the engine they were made in and use that one.
+    /// </summary>
+    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine has been created on this thread.");
 
     public static bool HasCurrent => _current is not null;
 
@@ -142,11 +146,11 @@ public sealed class GameEngine
 
     /// <summary>Window focus changed (desktop): behaviours get OnApplicationFocus.</summary>
     public void SetFocus(bool focused) =>
-        Behaviours.Broadcast("OnApplicationFocus", b => b.RunOnApplicationFocus(focused));
+        Behaviours.Broadcast("OnApplicationFocus", static (b, f) => b.RunOnApplicationFocus(f), focused);
 
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void SetPaused(bool paused) =>
-        Behaviours.Broadcast("OnApplicationPause", b => b.RunOnApplicationPause(paused));
+        Behaviours.Broadcast("OnApplicationPause", static (b, p) => b.RunOnApplicationPause(p), paused);
 
     /// <summary>Asks the host loop to stop after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
@@ -160,9 +164,13 @@ public sealed class GameEngine
     }
 
     /// <summary>A behaviour's failure is logged and the frame goes on.</summary>
-    internal void Guard(Behaviour b, string what, Action<Behaviour> call)
+    internal void Guard(Behaviour b, string what, Action<Behaviour> call) =>
+        Guard(b, what, static (x, c) => c(x), call);
+
+    /// <summary>As the plain guard, with an argument handed through, so a caller needs no closure per call.</summary>
+    internal void Guard<TArg>(Behaviour b, string what, Action<Behaviour, TArg> call, TArg argument)
     {
-        try { call(b); }
+        try { call(b, argument); }
         catch (Exception e)
         {
             var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;

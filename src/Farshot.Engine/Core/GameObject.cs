@@ -7,15 +7,16 @@ public sealed class GameObject : EngineObject
     private bool _activeSelf = true;
     private string _name;
 
-    public GameObject(string name = "GameObject") : this(name, GameEngine.Current.Scenes.SceneForNewObjects) { }
+    public GameObject(string name = "GameObject") : this(name, GameEngine.Current, GameEngine.Current.Scenes.SceneForNewObjects) { }
 
     public GameObject(string name, params Type[] components) : this(name)
     {
         foreach (var t in components) AddComponent(t);
     }
 
-    internal GameObject(string name, Scene scene)
+    internal GameObject(string name, GameEngine engine, Scene scene)
     {
+        BindTo(engine);
         _name = name;
         Scene = scene;
         Transform = new Transform();

@@ -6,21 +6,22 @@ namespace Farshot.Engine.Core;
 /// </summary>
 internal static class Lifecycle
 {
-    private sealed class DeferScope : IDisposable
+    /// <summary>Ends the deferral of the engine it was opened on, whichever engine is current by then.</summary>
+    public readonly struct DeferScope(GameEngine engine) : IDisposable
     {
-        public static readonly DeferScope Instance = new();
-        public void Dispose() => EndDefer();
+        public void Dispose() => EndDefer(engine);
     }
 
-    public static IDisposable Defer()
+    /// <summary>Defers activation on <paramref name="engine"/> (the current one when not given) until the scope ends.</summary>
+    public static DeferScope Defer(GameEngine? engine = null)
     {
-        GameEngine.Current.DeferDepth++;
-        return DeferScope.Instance;
+        engine ??= GameEngine.Current;
+        engine.DeferDepth++;
+        return new DeferScope(engine);
     }
 
-    private static void EndDefer()
+    private static void EndDefer(GameEngine engine)
     {
-        var engine = GameEngine.Current;
         if (--engine.DeferDepth > 0) return;
         // Taken out first: an Awake that builds a copy opens and closes a deferral of its own, which must
         // wake only that copy, not the rest of this batch in the middle of the Awake.
@@ -32,7 +33,7 @@ internal static class Lifecycle
 
     private static bool Deferring(GameObject go)
     {
-        var engine = GameEngine.Current;
+        var engine = go.Engine;
         if (engine.DeferDepth == 0) return false;
         engine.PendingActivation.Add(go);
         return true;
@@ -83,7 +84,7 @@ internal static class Lifecycle
             {
                 Deactivate(b);
                 // A routine belongs to an active object: deactivating the object ends it.
-                GameEngine.Current.Scheduler.StopRoutines(b);
+                b.Engine.Scheduler.StopRoutines(b);
             }
         foreach (var child in go.Transform.Children.ToArray())
             if (child.GameObject.ActiveSelf) DeactivateTree(child.GameObject);
@@ -91,7 +92,7 @@ internal static class Lifecycle
 
     private static void Activate(Behaviour b)
     {
-        var engine = GameEngine.Current;
+        var engine = b.Engine;
         if (!b.Awoken)
         {
             b.Awoken = true;
@@ -107,7 +108,7 @@ internal static class Lifecycle
     {
         if (!b.Live) return;
         b.Live = false;
-        var engine = GameEngine.Current;
+        var engine = b.Engine;
         engine.Behaviours.Remove(b);
         engine.Guard(b, "OnDisable", static x => x.RunOnDisable());
     }

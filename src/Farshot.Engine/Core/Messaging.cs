@@ -5,21 +5,24 @@ internal static class Messaging
 {
     public static void Send(GameObject go, string methodName, object? argument, bool requireReceiver, bool upwards)
     {
+        var engine = go.Engine;
         bool received = false;
         for (var t = go.Transform; t is not null; t = upwards ? t.Parent : null)
         {
-            foreach (var c in t.GameObject.ComponentList.ToArray())
+            // By index over the count at the start: a receiver may add components, which wait for the next message.
+            var components = t.GameObject.ComponentList;
+            for (int i = 0, count = components.Count; i < count && i < components.Count; i++)
             {
-                if (c is not Behaviour b || !b.IsActiveAndEnabled) continue;
-                var method = (argument is null ? null : MethodLookup.Find(c.GetType(), methodName, argument.GetType()))
-                    ?? MethodLookup.Find(c.GetType(), methodName);
+                if (components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+                var type = b.GetType();
+                var method = (argument is null ? null : MethodLookup.Find(type, methodName, argument.GetType()))
+                    ?? MethodLookup.Find(type, methodName);
                 if (method is null) continue;
                 received = true;
-                var args = method.GetParameters().Length == 1 ? new[] { argument } : null;
-                GameEngine.Current.Guard(b, methodName, x => method.Invoke(x, args));
+                engine.Guard(b, methodName, static (x, m) => m.Method.Call(x, m.Argument), (Method: method, Argument: argument));
             }
         }
         if (!received && requireReceiver)
-            GameEngine.Current.Log.Error($"SendMessage '{methodName}' on '{go.Name}' had no receiver.");
+            engine.Log.Error($"SendMessage '{methodName}' on '{go.Name}' had no receiver.");
     }
 }

@@ -6,7 +6,7 @@ namespace Farshot.Engine.Core;
 /// <summary>Methods called by name (scheduled calls, messages), looked up once per type, name and argument type.</summary>
 internal static class MethodLookup
 {
-    private static readonly ConcurrentDictionary<(Type Type, string Name, Type? Argument), MethodInfo?> Cache = new();
+    private static readonly ConcurrentDictionary<(Type Type, string Name, Type? Argument), NamedMethod?> Cache = new();
 
     /// <summary>
     /// The instance method <paramref name="name"/> of <paramref name="type"/> or of a base class below
@@ -14,8 +14,8 @@ internal static class MethodLookup
     /// methods). With no <paramref name="argument"/> type it takes no parameters; with one, a single
     /// parameter that accepts it.
     /// </summary>
-    public static MethodInfo? Find(Type type, string name, Type? argument = null) =>
-        Cache.GetOrAdd((type, name, argument), static key => Search(key.Type, key.Name, key.Argument));
+    public static NamedMethod? Find(Type type, string name, Type? argument = null) =>
+        Cache.GetOrAdd((type, name, argument), static key => Search(key.Type, key.Name, key.Argument) is { } m ? new NamedMethod(m) : null);
 
     private static MethodInfo? Search(Type type, string name, Type? argument)
     {

@@ -82,7 +82,7 @@ public sealed class SceneManager
 
         var previous = _building;
         _building = next;
-        using (Lifecycle.Defer())
+        using (Lifecycle.Defer(_engine))
         {
             try { build(next); }
             catch (Exception e) { _engine.Log.Error($"Building scene {name} failed: {e}"); }

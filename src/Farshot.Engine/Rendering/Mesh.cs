@@ -10,6 +10,7 @@ namespace Farshot.Engine.Rendering;
 public sealed class Mesh
 {
     private static int _nextId;
+    // Shared and made on first use; two threads asking at once still get the same one (batches group by mesh).
     private static Mesh? _box, _sphere, _capsule, _cylinder, _plane, _quad;
 
     public Mesh(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, string name = "")
@@ -39,22 +40,22 @@ public sealed class Mesh
     public (Vector3 Min, Vector3 Max) Bounds { get; }
 
     /// <summary>A 1 m cube centred on the origin.</summary>
-    public static Mesh Box() => _box ??= Primitives.Box();
+    public static Mesh Box() => LazyInitializer.EnsureInitialized(ref _box, Primitives.Box);
 
     /// <summary>A sphere of diameter 1.</summary>
-    public static Mesh Sphere() => _sphere ??= Primitives.Sphere(24, 16);
+    public static Mesh Sphere() => LazyInitializer.EnsureInitialized(ref _sphere, static () => Primitives.Sphere(24, 16));
 
     /// <summary>A capsule 2 m tall and 1 m across, along Y.</summary>
-    public static Mesh Capsule() => _capsule ??= Primitives.Capsule(24, 8);
+    public static Mesh Capsule() => LazyInitializer.EnsureInitialized(ref _capsule, static () => Primitives.Capsule(24, 8));
 
     /// <summary>A cylinder 2 m tall and 1 m across, along Y.</summary>
-    public static Mesh Cylinder() => _cylinder ??= Primitives.Cylinder(24);
+    public static Mesh Cylinder() => LazyInitializer.EnsureInitialized(ref _cylinder, static () => Primitives.Cylinder(24));
 
     /// <summary>A 10 m square in the XZ plane facing up.</summary>
-    public static Mesh Plane() => _plane ??= Primitives.Plane(10f);
+    public static Mesh Plane() => LazyInitializer.EnsureInitialized(ref _plane, static () => Primitives.Plane(10f));
 
     /// <summary>A 1 m square in the XY plane facing -Z (towards a camera looking along +Z).</summary>
-    public static Mesh Quad() => _quad ??= Primitives.Quad();
+    public static Mesh Quad() => LazyInitializer.EnsureInitialized(ref _quad, Primitives.Quad);
 
     private static (Vector3, Vector3) BoundsOf(Vector3[] p)
     {

@@ -21,6 +21,9 @@ public sealed class RenderWorld
         }
     }
 
+    // Sorting with an IComparer makes a new Comparison every call; this one is made once.
+    private static readonly Comparison<Camera> ByDrawOrder = CameraOrder.Instance.Compare;
+
     private readonly List<Camera> _cameras = new();
     private readonly List<Camera> _ordered = new();
     private readonly List<MeshRenderer> _renderers = new();
@@ -67,7 +70,7 @@ public sealed class RenderWorld
         _ordered.Clear();
         foreach (var c in _cameras)
             if (c.IsActive) _ordered.Add(c);
-        _ordered.Sort(CameraOrder.Instance);
+        _ordered.Sort(ByDrawOrder);
         return _ordered;
     }
 

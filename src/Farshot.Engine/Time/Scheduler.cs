@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using Farshot.Engine.Core;
 
 namespace Farshot.Engine.Time;
@@ -9,9 +8,9 @@ public sealed class Scheduler
 {
     private sealed class Call
     {
-        public required Behaviour Owner;
-        public required string Name;
-        public required MethodInfo? Method;
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public NamedMethod Method = null!;
         public double Due;
         public float Repeat;
         public bool Cancelled;
@@ -19,6 +18,8 @@ public sealed class Scheduler
 
     private readonly GameEngine _engine;
     private readonly List<Call> _calls = new();
+    // Finished calls are kept for reuse: a behaviour that invokes itself again each time costs nothing once warm.
+    private readonly Stack<Call> _spareCalls = new();
     private readonly List<Routine> _routines = new();
 
     internal Scheduler(GameEngine engine) => _engine = engine;
@@ -35,11 +36,14 @@ public sealed class Scheduler
             _engine.Log.Error($"{owner.GetType().Name} has no method '{name}' to invoke.");
             return;
         }
-        _calls.Add(new Call
-        {
-            Owner = owner, Name = name, Method = method,
-            Due = _engine.Time.GameTimeExact + Math.Max(0f, delay), Repeat = repeatRate,
-        });
+        var call = _spareCalls.Count > 0 ? _spareCalls.Pop() : new Call();
+        call.Owner = owner;
+        call.Name = name;
+        call.Method = method;
+        call.Due = _engine.Time.GameTimeExact + Math.Max(0f, delay);
+        call.Repeat = repeatRate;
+        call.Cancelled = false;
+        _calls.Add(call);
     }
 
     internal void CancelCalls(Behaviour owner, string? name)
@@ -86,10 +90,9 @@ public sealed class Scheduler
             if (c.Cancelled || !c.Owner.IsAlive) { c.Cancelled = true; continue; }
             if (time.GameTimeExact < c.Due - 1e-9) continue;
             if (c.Repeat > 0f) c.Due += c.Repeat; else c.Cancelled = true;
-            var call = c;
-            _engine.Guard(c.Owner, c.Name, b => call.Method!.Invoke(b, null));
+            _engine.Guard(c.Owner, c.Name, static (b, m) => m.Call(b, null), c.Method);
         }
-        _calls.RemoveAll(static c => c.Cancelled);
+        RemoveCancelledCalls();
 
         int routineCount = _routines.Count;
         for (int i = 0; i < routineCount; i++)
@@ -99,6 +102,20 @@ public sealed class Scheduler
             if (r.IsDue(time)) Advance(r);
         }
         _routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    /// <summary>Keeps the order of the rest (calls due in one frame run in the order they were made).</summary>
+    private void RemoveCancelledCalls()
+    {
+        int kept = 0;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (!c.Cancelled) { _calls[kept++] = c; continue; }
+            c.Owner = null!; // a spare call must not keep a destroyed object alive
+            _spareCalls.Push(c);
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     internal void ForgetOwner(Behaviour owner)

@@ -107,4 +107,28 @@ public class FrameOrderTests
     {
         protected override void Update() => throw new InvalidOperationException("boom");
     }
+
+    private sealed class Watcher : Behaviour
+    {
+        public readonly List<string> Heard = new();
+        protected override void OnApplicationPause(bool paused) => Heard.Add($"pause {paused}");
+        protected override void OnApplicationFocus(bool focused) => Heard.Add($"focus {focused}");
+        protected override void OnApplicationQuit() => Heard.Add("quit");
+    }
+
+    [Fact]
+    public void Focus_pause_and_quit_reach_started_behaviours_with_their_values()
+    {
+        var host = new TestHost();
+        var w = host.Add<Watcher>();
+        host.Engine.SetFocus(false);
+        Assert.Empty(w.Heard); // not started yet
+        host.Step();
+        host.Engine.SetFocus(false);
+        host.Engine.SetPaused(true);
+        host.Engine.SetPaused(false);
+        host.Engine.SetFocus(true);
+        host.Dispose();
+        Assert.Equal(["pause False", "focus False", "pause True", "pause False", "focus True", "quit"], w.Heard);
+    }
 }

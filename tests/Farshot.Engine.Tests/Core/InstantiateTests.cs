@@ -132,4 +132,96 @@ public class InstantiateTests
         Assert.Same(copy.Ring, copy.Same);
         Assert.Equal("b", copy.Ring.Next.Label);
     }
+
+    private sealed class Marker : Behaviour { }
+
+    public record struct Slot(Transform Where, float Weight);
+
+    public struct Mount
+    {
+        public Component Part;
+        public int Index;
+    }
+
+    private sealed class Holder : Behaviour
+    {
+        public object? Held;
+        public Mount Typed;
+        public IReadOnlyList<GameObject> Crew = [];
+        public IReadOnlyList<int> Scores = [];
+    }
+
+    /// <summary>How each container is made around the template's part, and how the part is found in it again.</summary>
+    private static readonly Dictionary<string, (Func<GameObject, GameObject, object> Make, Func<object, GameObject> Find)> Containers = new()
+    {
+        ["dictionary value"] = ((part, _) => new Dictionary<string, GameObject> { ["gun"] = part }, v => ((Dictionary<string, GameObject>)v)["gun"]),
+        ["dictionary key"] = ((part, _) => new Dictionary<GameObject, int> { [part] = 3 }, v => ((Dictionary<GameObject, int>)v).Keys.Single()),
+        ["set"] = ((part, _) => new HashSet<Transform> { part.Transform }, v => ((HashSet<Transform>)v).Single().GameObject),
+        ["list of tuples"] = ((part, _) => new List<(GameObject, int)> { (part, 1) }, v => ((List<(GameObject, int)>)v)[0].Item1),
+        ["array of tuples"] = ((part, _) => new[] { ("barrel", part.Transform) }, v => (((string, Transform)[])v)[0].Item2.GameObject),
+        ["list of record structs"] = ((part, _) => new List<Slot> { new(part.Transform, 0.5f) }, v => ((List<Slot>)v)[0].Where.GameObject),
+        ["boxed struct"] = ((part, _) => new Mount { Part = part.GetComponent<Marker>()!, Index = 2 }, v => ((Mount)v).Part.GameObject),
+        ["list of pairs"] = ((part, _) => new List<KeyValuePair<string, GameObject>> { new("gun", part) }, v => ((List<KeyValuePair<string, GameObject>>)v)[0].Value),
+        ["queue"] = ((part, outside) => new Queue<GameObject>([part, outside]), v => ((Queue<GameObject>)v).Peek()),
+        ["stack keeps its order"] = ((part, outside) => new Stack<GameObject>([outside, part]), v => ((Stack<GameObject>)v).Peek()),
+        ["linked list"] = ((part, outside) => new LinkedList<GameObject>([outside, part]), v => ((LinkedList<GameObject>)v).Last!.Value),
+        ["sorted dictionary"] = ((part, _) => new SortedDictionary<string, Transform> { ["a"] = part.Transform }, v => ((SortedDictionary<string, Transform>)v)["a"].GameObject),
+        ["nested"] = ((part, _) => new Dictionary<int, List<Mount>> { [1] = [new Mount { Part = part.Transform }] }, v => ((Dictionary<int, List<Mount>>)v)[1][0].Part.GameObject),
+    };
+
+    // Guards a fault: references held inside these containers kept pointing at the template.
+    [Theory]
+    [InlineData("dictionary value")]
+    [InlineData("dictionary key")]
+    [InlineData("set")]
+    [InlineData("list of tuples")]
+    [InlineData("array of tuples")]
+    [InlineData("list of record structs")]
+    [InlineData("boxed struct")]
+    [InlineData("list of pairs")]
+    [InlineData("queue")]
+    [InlineData("stack keeps its order")]
+    [InlineData("linked list")]
+    [InlineData("sorted dictionary")]
+    [InlineData("nested")]
+    public void References_inside_containers_and_structs_point_into_the_copy(string container)
+    {
+        using var host = new TestHost();
+        var (make, find) = Containers[container];
+        var outside = new GameObject("outside");
+        var template = host.Add<Holder>("holder");
+        var part = new GameObject("part");
+        part.AddComponent<Marker>();
+        part.Transform.SetParent(template.Transform, false);
+        template.Held = make(part, outside);
+
+        var copy = EngineObject.Instantiate(template);
+
+        Assert.NotSame(template.Held, copy.Held);
+        Assert.Same(copy.Transform.Find("part")!.GameObject, find(copy.Held!));
+        Assert.Same(part, find(template.Held));
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void A_struct_field_is_redirected_and_a_collection_kind_it_cannot_copy_is_named_once()
+    {
+        using var host = new TestHost();
+        var template = host.Add<Holder>("holder");
+        var part = new GameObject("part");
+        var marker = part.AddComponent<Marker>();
+        part.Transform.SetParent(template.Transform, false);
+        template.Typed = new Mount { Part = marker, Index = 4 };
+        template.Crew = new List<GameObject> { part, new GameObject("outside") }.AsReadOnly();
+        template.Scores = new List<int> { 10 }.AsReadOnly();
+
+        var copy = EngineObject.Instantiate(template);
+
+        Assert.Same(copy.GetComponentInChildren<Marker>(), copy.Typed.Part);
+        Assert.Equal(4, copy.Typed.Index);
+        var error = Assert.Single(host.Log.Errors);
+        Assert.Contains("Holder.Crew", error);
+        Assert.Contains("ReadOnlyCollection", error);
+        Assert.Equal([10], copy.Scores); // the same kind holding no objects of the template copies without a word
+    }
 }

@@ -104,6 +104,48 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void InvokeRepeating_calls_after_its_delay_then_at_its_rate_until_cancelled()
+    {
+        using var host = new TestHost();
+        var c = host.Add<Clock>();
+        int start = host.Engine.Time.FrameCount;
+        c.InvokeRepeating(nameof(Clock.Ping), 0.5f, 0.25f);
+        host.RunFor(1.05f);
+        Assert.Equal([start + 30, start + 45, start + 60], c.Events.Select(e => e.Frame));
+
+        c.CancelInvoke(nameof(Clock.Ping));
+        Assert.False(c.IsInvoking(nameof(Clock.Ping)));
+        host.RunFor(1f);
+        Assert.Equal(3, c.Events.Count);
+        Assert.Equal(0, host.Engine.Scheduler.PendingCalls);
+    }
+
+    [Fact]
+    public void A_delayed_Destroy_takes_effect_at_the_end_of_the_first_frame_past_its_game_time()
+    {
+        using var host = new TestHost();
+        var c = host.Add<Clock>();
+        var part = new GameObject("part").AddComponent<Clock>();
+        EngineObject.Destroy(c.GameObject, 1f);
+        EngineObject.Destroy(part, 0.5f);
+        host.Engine.Time.TimeScale = 0f;
+        host.RunFor(2f);
+        Assert.True(c.IsAlive && part.IsAlive, "game time stood still, so nothing was due");
+
+        host.Engine.Time.TimeScale = 1f;
+        host.Step(29);
+        Assert.True(part.IsAlive);
+        host.Step();
+        Assert.False(part.IsAlive);
+        Assert.True(part.GameObject.IsAlive, "destroying a component leaves its object");
+        host.Step(29);
+        Assert.True(c.IsAlive);
+        host.Step();
+        Assert.False(c.IsAlive);
+        Assert.False(c.GameObject.IsAlive);
+    }
+
+    [Fact]
     public void Calls_and_routines_die_with_their_object()
     {
         using var host = new TestHost();

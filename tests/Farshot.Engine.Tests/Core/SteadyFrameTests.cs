@@ -1,0 +1,89 @@
+using System.Collections;
+using Farshot.Engine.Core;
+using Farshot.Engine.Time;
+using Farshot.Testing;
+
+namespace Farshot.Engine.Tests.Core;
+
+public class SteadyFrameTests
+{
+    /// <summary>Everything a game behaviour does by name or by time, over and over.</summary>
+    private sealed class Busy : Behaviour
+    {
+        // Yielded again and again: a routine that made a new wait each time would allocate it itself.
+        private readonly WaitForSeconds _gameWait = new(0.05f);
+        private readonly WaitForSecondsRealtime _realWait = new(0.03f);
+        public int Ticks, Agains, Loops, Heard;
+
+        protected override void Start()
+        {
+            InvokeRepeating(nameof(Tick), 0.1f, 0.1f);
+            Invoke(nameof(Again), 0.05f);
+            StartRoutine(Loop());
+        }
+
+        protected override void Update()
+        {
+            SendMessage(nameof(Hear));
+            SendMessage(nameof(HearFrom), this);
+            Transform.Children[0].GameObject.SendMessageUpwards(nameof(Hear));
+        }
+
+        private void Tick() => Ticks++;
+
+        private void Again()
+        {
+            Agains++;
+            Invoke(nameof(Again), 0.05f);
+        }
+
+        private void Hear() => Heard++;
+
+        private void HearFrom(Busy sender) => Heard += sender == this ? 1 : 0;
+
+        private IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return _gameWait;
+                yield return null;
+                yield return _realWait;
+                Loops++;
+            }
+        }
+    }
+
+    // Guards a fault: each due call made a closure, and each message copied the component list and its argument.
+    [Fact]
+    public void A_steady_frame_with_calls_routines_and_messages_allocates_nothing()
+    {
+        using var host = new TestHost();
+        var busy = host.Add<Busy>("busy");
+        new GameObject("child").Transform.SetParent(busy.Transform, false);
+        host.Step(120); // warm: lists at their size, methods compiled
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(busy.Ticks > 40 && busy.Agains > 80 && busy.Loops > 40, $"{busy.Ticks} ticks, {busy.Agains} re-invokes, {busy.Loops} loops");
+        Assert.Equal(420 * 3, busy.Heard);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    // Guards a fault: the window's renderer sorted its cameras with an IComparer, which made a delegate every frame.
+    [Fact]
+    public void Ordering_the_cameras_for_a_frame_allocates_nothing()
+    {
+        using var host = new TestHost();
+        host.Add<Farshot.Engine.Rendering.Camera>("main");
+        host.Add<Farshot.Engine.Rendering.Camera>("map").TargetTexture = new Farshot.Engine.Rendering.Texture2D(8, 8, renderTarget: true);
+        host.Engine.Rendering.CamerasInDrawOrder();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) host.Engine.Rendering.CamerasInDrawOrder();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("map", host.Engine.Rendering.CamerasInDrawOrder()[0].Name);
+    }
+}
