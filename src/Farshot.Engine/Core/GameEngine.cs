@@ -42,7 +42,7 @@ public sealed class GameEngine
         Audio = new AudioSystem(b.Audio);
         Rendering = new RenderWorld();
         Gui = new GuiSystem(Log);
-        Ui = new UiSystem(this);
+        Ui = new UiSystem(this, b.TextMeasurer);
     }
 
     /// <summary>The engine the facades talk to: the one made last.</summary>

@@ -14,13 +14,6 @@ public sealed class Text : Graphic
 
     public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
 
-    internal override void Draw(DrawList2D list, in UiNode node, Color color)
-    {
-        if (string.IsNullOrEmpty(Content)) return;
-        var m = node.ToScreen;
-        if (UiGeometry.IsAxisAligned(m))
-            list.Text(UiGeometry.Bounds(node.Local, m), Content, FontSize * MathF.Abs(m.M22), color, Alignment, null, node.ClipOrNull);
-        else
-            list.Text(node.Local, Content, FontSize, color, Alignment, m, node.ClipOrNull);
-    }
+    protected override void OnPopulate(in UiDrawContext context) =>
+        context.Text(context.Rect, Content, FontSize, context.Color, Alignment);
 }
