@@ -91,7 +91,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void A_fitted_list_in_a_scroll_view_grows_with_its_items_and_wrapped_text_adds_its_lines()
+    public void A_fitted_list_in_a_scroll_view_grows_with_its_items_wrapped_text_adds_its_lines_and_steady_frames_allocate_nothing()
     {
         using var host = Host();
         ScrollRect scroll = null!;
@@ -121,7 +121,10 @@ public class LayoutGroupTests
             note.Wrap = true;
             note.Content = string.Concat(Enumerable.Repeat("word ", 14)).TrimEnd() + "!!";
         });
-        host.Step();
+        host.Step(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before); // laying out, fitting and wrapping once warm
 
         Assert.Equal(5 + 10 * 50 + 10 * 10 + 22 + 5, content.GetWorldRect().Height, 2);
         Assert.Equal(290f, last.GetWorldRect().Width, 2);
