@@ -138,6 +138,48 @@ public class LayoutGroupTests
         Assert.Equal(1f - 332f / 452f, scroll.VerticalNormalizedPosition, 3); // the view stays where it was; the list grew below it
     }
 
+    [Fact]
+    public void A_row_in_a_list_is_as_tall_as_its_tallest_child_at_the_width_the_row_gives_it()
+    {
+        using var host = Host();
+        RectTransform row = null!, icon = null!, caption = null!, next = null!;
+        host.Build(() =>
+        {
+            var box = UiBuilder.Box(UiBuilder.Canvas(), "shop", 0, 0, 300, 600);
+            var list = box.GameObject.AddComponent<VerticalLayoutGroup>();
+            list.ControlChildWidth = list.ControlChildHeight = true;
+            list.Spacing = 10f;
+            row = UiBuilder.Box(list, "offer", 0, 0, 10, 10);
+            var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+            layout.ControlChildWidth = layout.ControlChildHeight = true;
+            layout.Padding = new Padding(5f, 5f, 0f, 0f);
+            icon = UiBuilder.Box(row, "icon", 0, 0, 10, 10);
+            var fixedIcon = icon.GameObject.AddComponent<LayoutElement>();
+            fixedIcon.PreferredWidth = fixedIcon.PreferredHeight = 40f;
+            caption = UiBuilder.Box(row, "caption", 0, 0, 10, 10);
+            // Asks for nothing and takes the rest: the text's own wish is its whole unbroken width.
+            var fill = caption.GameObject.AddComponent<LayoutElement>();
+            fill.PreferredWidth = 0f;
+            fill.FlexibleWidth = 1f;
+            var text = caption.GameObject.AddComponent<Text>();
+            text.FontSize = 10f;
+            text.Wrap = true;
+            // 250 units for the text: 50 characters, five words a line, three lines (34 tall): the icon is taller.
+            text.Content = string.Join(" ", Enumerable.Repeat("abcdefghi", 12));
+            next = UiBuilder.Box(list, "next offer", 0, 0, 10, 10);
+            next.GameObject.AddComponent<LayoutElement>().PreferredHeight = 40f;
+        });
+        host.Step();
+
+        Assert.Equal("0,0,300,40", Format(row.GetWorldRect(), Vector2.Zero));
+        Assert.Equal("5,0,40,40", Format(icon.GetWorldRect(), Vector2.Zero));
+        Assert.Equal("45,0,250,40", Format(caption.GetWorldRect(), Vector2.Zero));
+        host.Engine.Ui.TextMeasurer = new FixedAdvanceTextMeasurer { CharacterWidth = 1f }; // a wider font: two words a line, six lines
+        host.Step();
+        Assert.Equal("0,0,300,70", Format(row.GetWorldRect(), Vector2.Zero));
+        Assert.Equal(80f, next.GetWorldRect().Y, 2);
+    }
+
     private static RectTransform Item(RectTransform content, int i)
     {
         var item = UiBuilder.Box(content, "level" + i, 0, 0, 10, 10);
