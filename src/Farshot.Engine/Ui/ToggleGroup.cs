@@ -5,7 +5,8 @@ namespace Farshot.Engine.Ui;
 /// <summary>Radio buttons: of the enabled toggles in the group at most one is on; turning one on turns the others off.</summary>
 public sealed class ToggleGroup : Component
 {
-    private readonly List<Toggle> _toggles = new();
+    // Toggles join as they are enabled: a copied group starts empty rather than holding the template's.
+    [NonSerialized] private readonly List<Toggle> _toggles = new();
 
     /// <summary>Off: clicking the toggle that is on leaves it on, so one stays chosen.</summary>
     public bool AllowSwitchOff { get; set; }

@@ -9,7 +9,9 @@ namespace Farshot.Engine.Ui;
 /// The retained UI toolkit: lays out the enabled canvases, draws them in sort order and routes the
 /// pointer. Layout walks each canvas tree depth first into a flat list that is reused frame to
 /// frame; drawing goes through it in order, pointer hits backwards, so what is drawn on top (a
-/// higher canvas, then a later sibling) is hit first.
+/// higher canvas, then a later sibling) is hit first. Controls take part only through the hooks of
+/// <see cref="UiBehaviour"/>, <see cref="Graphic"/> and <see cref="Selectable"/> and the pointer
+/// handler interfaces, so game and kit controls work as the built-in ones do.
 /// </summary>
 public sealed class UiSystem
 {

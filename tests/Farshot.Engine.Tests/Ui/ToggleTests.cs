@@ -1,3 +1,4 @@
+using Farshot.Engine.Core;
 using Farshot.Engine.Input;
 using Farshot.Engine.Ui;
 using Farshot.Testing;
@@ -76,5 +77,33 @@ public class ToggleTests
         Assert.Equal(expected, string.Join("|", events));
         Assert.Equal(activeName, group.ActiveToggle?.Name);
         Assert.True(group.Toggles.Count(t => t.IsOn) <= 1);
+    }
+
+    [Fact]
+    // Guards a fault: a copied menu's group kept the template's toggles and switched them off.
+    public void A_copied_group_holds_the_copied_toggles_not_the_template_s()
+    {
+        using var host = new TestHost();
+        var events = new List<string>();
+        ToggleGroup group = null!, copy = null!;
+        host.Build(() =>
+        {
+            var canvas = UiBuilder.Canvas();
+            var panel = UiBuilder.Box(canvas, "panel", 0, 0, 400, 100);
+            group = panel.GameObject.AddComponent<ToggleGroup>();
+            var a = MakeToggle(canvas, "a", 0, events, group);
+            a.Transform.SetParent(panel.Transform, false);
+            MakeToggle(canvas, "b", 200, events, group).Transform.SetParent(panel.Transform, false);
+            MakeToggle(canvas, "outside", 400, events, group); // in the group, not in the copied panel
+            a.IsOn = true;
+            copy = EngineObject.Instantiate(group);
+        });
+        host.Step();
+        copy.Toggles[1].IsOn = true;
+
+        Assert.Equal(["a", "b"], copy.Toggles.Select(t => t.Name));
+        Assert.All(copy.Toggles, t => Assert.DoesNotContain(t, group.Toggles));
+        Assert.Equal("a", group.ActiveToggle?.Name); // the template's choice is untouched
+        Assert.Equal(copy.Toggles[1], copy.ActiveToggle);
     }
 }
