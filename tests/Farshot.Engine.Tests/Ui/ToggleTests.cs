@@ -79,8 +79,8 @@ public class ToggleTests
         Assert.True(group.Toggles.Count(t => t.IsOn) <= 1);
     }
 
-    [Fact]
     // Guards a fault: a copied menu's group kept the template's toggles and switched them off.
+    [Fact]
     public void A_copied_group_holds_the_copied_toggles_not_the_template_s()
     {
         using var host = new TestHost();
