@@ -115,9 +115,8 @@ public abstract class LayoutGroup : UiBehaviour
         bool controlled = axis == LayoutAxis.Horizontal ? ControlChildWidth : ControlChildHeight;
         var s = LayoutUtility.GetSize(child, axis, width);
         if (controlled) return s;
-        float own = axis == LayoutAxis.Horizontal ? child.AnchorMin.X == child.AnchorMax.X ? child.SizeDelta.X : s.Preferred
-            : child.AnchorMin.Y == child.AnchorMax.Y ? child.SizeDelta.Y : s.Preferred;
-        return LayoutSize.Fixed(own);
+        bool anchorsMeet = axis == LayoutAxis.Horizontal ? child.AnchorMin.X == child.AnchorMax.X : child.AnchorMin.Y == child.AnchorMax.Y;
+        return LayoutSize.Fixed(anchorsMeet ? LayoutUtility.OwnSize(child, axis) : s.Preferred);
     }
 
     private Totals Sum(LayoutAxis axis, float innerWidth, in Totals rowWidths = default)

@@ -109,6 +109,9 @@ public class LayoutGroupTests
             content.Pivot = new Vector2(0.5f, 0f);
             content.SizeDelta = Vector2.Zero;
             scroll.Content = content;
+            var bar = UiBuilder.Box(viewport, "bar", 290, 0, 10, 300).GameObject.AddComponent<Scrollbar>();
+            bar.Direction = SliderDirection.BottomToTop;
+            scroll.VerticalScrollbar = bar;
             var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
             list.Padding = new Padding(5f);
             list.Spacing = 10f;
@@ -128,6 +131,7 @@ public class LayoutGroupTests
 
         Assert.Equal(5 + 10 * 50 + 10 * 10 + 22 + 5, content.GetWorldRect().Height, 2);
         Assert.Equal(290f, last.GetWorldRect().Width, 2);
+        Assert.Equal(300f / 632f, scroll.VerticalScrollbar!.Size, 4);
         scroll.VerticalNormalizedPosition = 0f; // the bottom
         host.Step();
         Assert.Equal(300f - 632f, content.GetWorldRect().Y, 2);
@@ -135,6 +139,7 @@ public class LayoutGroupTests
         host.Build(() => { Item(content, 10); Item(content, 11); });
         host.Step();
         Assert.Equal(632f + 2 * 60f, content.GetWorldRect().Height, 2);
+        Assert.Equal(300f / 752f, scroll.VerticalScrollbar!.Size, 4);
         Assert.Equal(1f - 332f / 452f, scroll.VerticalNormalizedPosition, 3); // the view stays where it was; the list grew below it
     }
 
