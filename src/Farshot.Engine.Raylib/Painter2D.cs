@@ -12,7 +12,7 @@ namespace Farshot.Engine.Raylib;
 /// <summary>Executes a frame's 2D list: quads through rlgl (any 2D matrix, clip by scissor), text with the UI font.</summary>
 internal sealed unsafe class Painter2D
 {
-    private const float LineAdvance = 1.2f;
+    internal const float LineAdvance = 1.2f;
     private const int MaxCachedTexts = 2048;
 
     /// <summary>A text as UTF-8 with each line ended by a zero, so each line passes to Raylib without copying.</summary>
@@ -94,7 +94,7 @@ internal sealed unsafe class Painter2D
     {
         var lines = Lines(c.Text!);
         float size = c.FontSize > 0 ? c.FontSize : 16f;
-        float spacing = size / 32f;
+        float spacing = LetterSpacing(size);
         float advance = size * LineAdvance;
         int count = lines.Starts.Length;
         float blockHeight = (count - 1) * advance + size;
@@ -143,6 +143,9 @@ internal sealed unsafe class Painter2D
         _texts.Add(text, entry);
         return entry;
     }
+
+    /// <summary>Raylib's gap between glyphs, which text measuring must use too.</summary>
+    internal static float LetterSpacing(float size) => size / 32f;
 
     private static int HorizontalOf(TextAlignment a) => (int)a % 3;
 

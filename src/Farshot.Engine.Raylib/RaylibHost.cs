@@ -46,6 +46,7 @@ public static class RaylibHost
                 Input = new RaylibInput(),
                 Audio = RaylibAudio.Create(log),
                 Platform = platform,
+                TextMeasurer = renderer.TextMeasurer,
             };
             engine = makeEngine(backends);
             startup.ForwardTo(engine.Log);

@@ -42,6 +42,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Where the renderer reports trouble; the host points it at the engine's log once there is one.</summary>
     public Logger Log { get; set; }
 
+    /// <summary>Metrics of the UI font; the headless ones until <see cref="Load"/> has loaded it.</summary>
+    public ITextMeasurer TextMeasurer { get; private set; } = new FixedAdvanceTextMeasurer();
+
     /// <summary>False after a screenshot could not be written.</summary>
     public bool LastCaptureSucceeded { get; private set; } = true;
 
@@ -55,6 +58,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _font = SystemFont.Load(Log);
         _ownsFont = _font.Texture.Id != Rl.GetFontDefault().Texture.Id;
         _painter.SetFont(_font);
+        TextMeasurer = new RaylibTextMeasurer(_font);
     }
 
     /// <summary>The next frame's finished picture goes to <paramref name="path"/> as PNG.</summary>

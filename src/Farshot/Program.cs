@@ -43,6 +43,7 @@ public static class Program
                     var engine = new GameEngine(new EngineBackends
                     {
                         Renderer = devices.Renderer, Input = devices.Input, Audio = devices.Audio, Platform = devices.Platform,
+                        TextMeasurer = devices.TextMeasurer,
                         Preferences = store, LogSinks = [log],
                     }, options.Seed);
                     GameScenes.Start(engine, firstScene.Value);

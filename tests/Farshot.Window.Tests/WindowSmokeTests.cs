@@ -18,14 +18,20 @@ public class WindowSmokeTests
     {
         string shot = Path.Combine(Path.GetTempPath(), $"farshot-window-{Environment.ProcessId}.png");
         var log = new ListSink();
+        (float Small, float Large, float Narrow, float Wide) widths = default;
         int code = RaylibHost.Run(new WindowOptions(1280, 720, "Farshot test", Frames: 120, ScreenshotPath: shot), b =>
         {
-            var engine = new GameEngine(new EngineBackends { Renderer = b.Renderer, Input = b.Input, Audio = b.Audio, Platform = b.Platform, LogSinks = [log] });
+            var m = b.TextMeasurer;
+            widths = (m.Width("Level 12", 20f), m.Width("Level 12", 40f), m.Width("iii", 30f), m.Width("WWW", 30f));
+            var engine = new GameEngine(new EngineBackends { Renderer = b.Renderer, Input = b.Input, Audio = b.Audio, Platform = b.Platform, TextMeasurer = b.TextMeasurer, LogSinks = [log] });
             engine.Scenes.Register(SceneIndex, "Visual check", VisualCheckScene.Build);
             engine.Scenes.LoadScene(SceneIndex);
             return engine;
         });
         Assert.Equal(0, code);
+        // Wrapping measures in canvas units and draws in pixels: the font's widths must scale with its size.
+        Assert.InRange(widths.Large / widths.Small, 1.99f, 2.01f);
+        Assert.True(widths.Narrow < widths.Wide, $"'iii' {widths.Narrow} is not narrower than 'WWW' {widths.Wide}: not the window's font");
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
 
         var picture = Screenshot.Load(shot);

@@ -13,6 +13,7 @@ public sealed class EngineBackends
     public IAudioBackend Audio { get; init; } = new SilentAudio();
     public IInputSource Input { get; init; } = new ScriptedInput();
     public IPlatform Platform { get; init; } = new HeadlessPlatform();
+    public ITextMeasurer TextMeasurer { get; init; } = new FixedAdvanceTextMeasurer();
     public IPreferenceStore Preferences { get; init; } = new MemoryPreferenceStore();
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 }

@@ -44,7 +44,7 @@ public sealed class GameEngine
         Audio = new AudioSystem(b.Audio);
         Rendering = new RenderWorld();
         Gui = new GuiSystem(Log);
-        Ui = new UiSystem(this);
+        Ui = new UiSystem(this, b.TextMeasurer);
     }
 
     /// <summary>

@@ -14,5 +14,5 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData e) => Press();
 
-    internal override void Submit() => Press();
+    protected override void OnSubmit() => Press();
 }

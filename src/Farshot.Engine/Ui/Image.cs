@@ -13,24 +13,23 @@ public sealed class Image : Graphic
 
     public float FillAmount { get => _fillAmount; set => _fillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
 
-    internal override void Draw(DrawList2D list, in UiNode node, Color color)
+    protected override void OnPopulate(in UiDrawContext context)
     {
-        var rect = node.Local;
-        var clip = node.ClipOrNull;
+        var rect = context.Rect;
         if (Fill != ImageFill.None && _fillAmount < 1f)
         {
             if (_fillAmount <= 0f) return;
             var part = Fill == ImageFill.Horizontal
                 ? rect with { Width = rect.Width * _fillAmount }
                 : rect with { Y = rect.YMax - rect.Height * _fillAmount, Height = rect.Height * _fillAmount };
-            if (Sprite is not null && UiGeometry.IsAxisAligned(node.ToScreen))
+            if (Sprite is not null && UiGeometry.IsAxisAligned(context.ToScreen))
             {
                 // Cut the texture rather than squash it, as a bar that fills up looks.
-                var cut = UiGeometry.Bounds(part, node.ToScreen);
-                clip = clip is { } c ? UiGeometry.Intersect(c, cut) : cut;
+                context.Quad(rect, context.Color, Sprite, UiGeometry.Bounds(part, context.ToScreen));
+                return;
             }
-            else rect = part;
+            rect = part;
         }
-        EmitQuad(list, rect, node.ToScreen, color, Sprite, clip);
+        context.Quad(rect, context.Color, Sprite);
     }
 }

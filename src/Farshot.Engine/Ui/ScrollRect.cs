@@ -10,7 +10,7 @@ namespace Farshot.Engine.Ui;
 /// horizontally 0 shows the left edge, vertically 1 shows the top (0 the bottom). Content that
 /// fits reads 0 and does not move. Give the viewport a <see cref="RectMask"/> to clip the content.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
+public sealed class ScrollRect : UiBehaviour, IDragHandler, IScrollHandler
 {
     private Scrollbar? _horizontalScrollbar, _verticalScrollbar;
 
@@ -70,7 +70,7 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
     }
 
     /// <summary>Before the content is laid out: the scroll bars show where the view is.</summary>
-    internal void UpdateVisuals()
+    protected override void SetLayout(Rect rect)
     {
         if (_horizontalScrollbar is null && _verticalScrollbar is null) return;
         if (!Measure(out var view, out var content, out _)) return;

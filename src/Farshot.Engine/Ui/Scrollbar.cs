@@ -1,3 +1,5 @@
+using Farshot.Engine.Rendering;
+
 namespace Farshot.Engine.Ui;
 
 /// <summary>
@@ -44,7 +46,7 @@ public sealed class Scrollbar : Selectable, IPointerDownHandler, IDragHandler
 
     public void OnEndDrag(PointerEventData e) { }
 
-    internal override void UpdateVisuals()
+    protected override void SetLayout(Rect rect)
     {
         float start = _value * (1f - _size);
         SliderTrack.Span(HandleRect, Direction, start, start + _size);

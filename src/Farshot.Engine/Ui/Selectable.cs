@@ -9,7 +9,7 @@ namespace Farshot.Engine.Ui;
 /// "Submit" acts on. A control that is not interactable still catches the pointer: a greyed-out
 /// button on top of another swallows the click rather than passing it down.
 /// </summary>
-public abstract class Selectable : Behaviour
+public abstract class Selectable : UiBehaviour
 {
     private Graphic? _targetGraphic;
 
@@ -64,10 +64,9 @@ public abstract class Selectable : Behaviour
     };
 
     /// <summary>"Submit" while this control is selected.</summary>
-    internal virtual void Submit() { }
+    protected virtual void OnSubmit() { }
 
-    /// <summary>Before the element's children are laid out: place handles and fills for the current value.</summary>
-    internal virtual void UpdateVisuals() { }
+    internal void Submit() => OnSubmit();
 
     protected override void OnEnable() => Link();
 

@@ -1,3 +1,5 @@
+using Farshot.Engine.Rendering;
+
 namespace Farshot.Engine.Ui;
 
 /// <summary>
@@ -43,7 +45,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
 
     public void OnEndDrag(PointerEventData e) { }
 
-    internal override void UpdateVisuals()
+    protected override void SetLayout(Rect rect)
     {
         float n = Math.Clamp(NormalizedValue, 0f, 1f);
         SliderTrack.Span(FillRect, Direction, 0f, n);

@@ -9,7 +9,9 @@ namespace Farshot.Engine.Ui;
 /// The retained UI toolkit: lays out the enabled canvases, draws them in sort order and routes the
 /// pointer. Layout walks each canvas tree depth first into a flat list that is reused frame to
 /// frame; drawing goes through it in order, pointer hits backwards, so what is drawn on top (a
-/// higher canvas, then a later sibling) is hit first.
+/// higher canvas, then a later sibling) is hit first. Controls take part only through the hooks of
+/// <see cref="UiBehaviour"/>, <see cref="Graphic"/> and <see cref="Selectable"/> and the pointer
+/// handler interfaces, so game and kit controls work as the built-in ones do.
 /// </summary>
 public sealed class UiSystem
 {
@@ -21,7 +23,14 @@ public sealed class UiSystem
     private GameObject? _pressObject, _upObject, _clickObject, _dragObject;
     private Vector2 _lastPointer;
 
-    internal UiSystem(GameEngine engine) => _engine = engine;
+    internal UiSystem(GameEngine engine, ITextMeasurer textMeasurer)
+    {
+        _engine = engine;
+        TextMeasurer = textMeasurer;
+    }
+
+    /// <summary>Metrics of the font text is drawn in: wrapping and text sizes come from it.</summary>
+    public ITextMeasurer TextMeasurer { get; set; }
 
     /// <summary>Window size the canvases were last laid out for (the platform's render size before the first frame).</summary>
     public int ScreenWidth => _width > 0 ? _width : _engine.Platform.RenderWidth;
@@ -55,14 +64,17 @@ public sealed class UiSystem
         Layout();
         foreach (var node in _nodes)
         {
-            foreach (var c in node.GameObject.ComponentList)
+            var list = node.GameObject.ComponentList;
+            for (int i = 0; i < list.Count; i++)
             {
-                if (c is not Graphic g || !g.Enabled || !g.IsAlive) continue;
+                if (list[i] is not Graphic { Enabled: true, IsAlive: true } g) continue;
                 var color = g.Color;
                 if (g.TintSource is { } s && s.IsAlive && s.Enabled) color *= s.StateTint;
                 color = color with { A = color.A * node.Alpha };
                 if (color.A <= 0f) continue;
-                g.Draw(target, node, color);
+                var context = new UiDrawContext(target, node.Local, node.ToScreen, node.ClipOrNull, color, node.Alpha);
+                try { g.Populate(context); }
+                catch (Exception e) { HookFailed(g, "OnPopulate", e); }
             }
         }
     }
@@ -96,7 +108,11 @@ public sealed class UiSystem
             finally { input.AcceptingPointerFeeds = false; }
         }
 
-        if (submit && Selected is { } s && s.IsAlive) s.Submit();
+        if (submit && Selected is { } s && s.IsAlive)
+        {
+            try { s.Submit(); }
+            catch (Exception e) { HookFailed(s, "OnSubmit", e); }
+        }
     }
 
     private void Route(InputSystem input)
@@ -256,6 +272,7 @@ public sealed class UiSystem
         }
         if (rt is not null && !root)
         {
+            CalculateLayout(go, parentRect);
             rt.Layout(parentRect, out local, out var toParent);
             m = toParent * parentMatrix;
         }
@@ -275,14 +292,16 @@ public sealed class UiSystem
             clip = hasClip ? UiGeometry.Intersect(clip, bounds) : bounds;
             hasClip = true;
         }
-        foreach (var c in go.ComponentList)
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not Behaviour { Enabled: true } b) continue;
-            if (b is Graphic g) target |= g.RaycastTarget;
-            else if (b is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IDragHandler or IScrollHandler) target = true;
-            // Handles, fills and content follow their control's value before they are laid out below.
-            if (b is Selectable s) s.UpdateVisuals();
-            else if (b is ScrollRect sr) sr.UpdateVisuals();
+            if (components[i] is not Behaviour { Enabled: true } b) continue;
+            if (b is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IDragHandler or IScrollHandler) target = true;
+            if (b is not UiBehaviour u) continue;
+            target |= u.IsPointerTarget;
+            // Handles, fills, content and a group's children follow the element before they are laid out below.
+            try { u.RunSetLayout(local); }
+            catch (Exception e) { HookFailed(u, "SetLayout", e); }
         }
         _nodes.Add(new UiNode
         {
@@ -298,6 +317,20 @@ public sealed class UiSystem
         for (int i = 0; i < children.Count; i++)
             Visit(children[i].GameObject, local, m, alpha, blocks, hasClip, clip, root: false);
     }
+
+    private void CalculateLayout(GameObject go, Rect parentRect)
+    {
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not UiBehaviour { Enabled: true } u) continue;
+            try { u.RunCalculateLayout(parentRect); }
+            catch (Exception e) { HookFailed(u, "CalculateLayout", e); }
+        }
+    }
+
+    private void HookFailed(Behaviour b, string what, Exception e) =>
+        _engine.Log.Error($"{b.GetType().Name}.{what} on '{b.Name}' failed: {e.GetType().Name}: {e.Message}");
 
     /// <summary>Insertion sort: a handful of canvases, nearly always already in order, and no allocation.</summary>
     private void SortCanvases()

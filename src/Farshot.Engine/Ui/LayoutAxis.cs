@@ -1,0 +1,7 @@
+namespace Farshot.Engine.Ui;
+
+public enum LayoutAxis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,11 @@
+namespace Farshot.Engine.Ui;
+
+/// <summary>Space kept clear inside an element's edges, in canvas units.</summary>
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
+{
+    public Padding(float all) : this(all, all, all, all) { }
+
+    public float Horizontal => Left + Right;
+
+    public float Vertical => Top + Bottom;
+}
