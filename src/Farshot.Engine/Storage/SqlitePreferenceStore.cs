@@ -27,6 +27,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>About 4 MB of log at a page a write.</summary>
     public const int CheckpointAfterCommits = 1000;
 
+    /// <summary>About 32 MB: past this an unbroken stream of writes waits once for the log to catch up.</summary>
+    public const int LogHardLimitFrames = 8 * CheckpointAfterCommits;
+
     private readonly Lock _gate = new();
     private readonly Logger _log;
     private readonly MemoryPreferenceStore _values;
@@ -49,7 +52,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _values = values;
         _log = log;
         _checkpointAfterCommits = checkpointAfterCommits;
-        _checkpointer = new WalCheckpointer(path, ReportFromBackground);
+        _checkpointer = new WalCheckpointer(path, LogHardLimitFrames, ReportFromBackground, HoldingWrites);
     }
 
     /// <summary>The database file.</summary>
@@ -404,6 +407,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         if (_problem is { } current && current.Reason == reason) return;
         _problem = new SaveProblem(reason, FilePath, Describe(e));
         _log.Error($"Saving to '{FilePath}' failed: {Describe(e)}. Progress cannot be saved ({reason}); changes are kept for this session and saved at the next write, scene load or quit that the file takes.");
+    }
+
+    private void HoldingWrites(Action work)
+    {
+        lock (_gate)
+            if (!_disposed) work();
     }
 
     private void ReportFromBackground(string message)

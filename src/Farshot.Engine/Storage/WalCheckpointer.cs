@@ -5,25 +5,36 @@ namespace Farshot.Engine.Storage;
 /// <summary>
 /// Folds the write-ahead log into the save file on a thread of its own, so the log stays small during play
 /// without a checkpoint (milliseconds, with two fsyncs) on the frame path. It uses its own connection and
-/// passive checkpoints only: those never take the write lock, so a write on the game's thread never waits
-/// for one. Once every frame of the log is in the file, SQLite starts the log over at the next write.
+/// passive checkpoints: those never take the write lock, so a write on the game's thread never waits for
+/// one. Once every frame of the log is in the file, SQLite starts the log over at the next write.
 /// </summary>
+/// <remarks>
+/// A pass only catches up when no write lands while it runs, which play (a few writes a frame) allows and
+/// an unbroken stream of writes does not. So past <see cref="HardLimitFrames"/> the last pass runs with the
+/// store's writes held back: one write waits for one short pass, and the log cannot grow without bound.
+/// </remarks>
 internal sealed class WalCheckpointer : IDisposable
 {
-    // A pass that ends with frames left means writes came in meanwhile; a few more usually catch up.
+    // Writes that come in during a pass are left for the next; at play's pace a few passes catch up.
     private const int MaxPassesPerRequest = 4;
 
     private readonly string _path;
+    private readonly long _hardLimitFrames;
     private readonly Action<string> _reportError;
+    private readonly Action<Action> _holdingWrites;
     private readonly object _sync = new();
     private readonly Thread _thread;
     private SqliteConnection? _connection;
     private bool _pending, _running, _stopping, _failing;
+    private long _lastLogFrames;
 
-    public WalCheckpointer(string path, Action<string> reportError)
+    /// <param name="holdingWrites">Runs its argument with the store's writes held back.</param>
+    public WalCheckpointer(string path, long hardLimitFrames, Action<string> reportError, Action<Action> holdingWrites)
     {
         _path = path;
+        _hardLimitFrames = hardLimitFrames;
         _reportError = reportError;
+        _holdingWrites = holdingWrites;
         _thread = new Thread(Loop) { IsBackground = true, Name = "prefs checkpoint" };
         _thread.Start();
     }
@@ -94,6 +105,33 @@ internal sealed class WalCheckpointer : IDisposable
         }
     }
 
+    /// <summary>
+    /// True once every frame is in the file. A pass counts the log as it was when the pass began, so only a
+    /// second pass that finds no new frame proves that nothing came in meanwhile.
+    /// </summary>
+    private bool CatchUp()
+    {
+        long previous = -1;
+        for (int pass = 0; pass < MaxPassesPerRequest; pass++)
+        {
+            bool complete = Pass();
+            if (complete && _lastLogFrames == previous) return true;
+            previous = _lastLogFrames;
+        }
+        return false;
+    }
+
+    /// <summary>One passive checkpoint; true when it folded in every frame the log had when it began.</summary>
+    private bool Pass()
+    {
+        using var cmd = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", _connection);
+        using var reader = cmd.ExecuteReader();
+        // One row: busy, frames in the log, frames folded in (both -1 when not in WAL mode).
+        if (!reader.Read()) return true;
+        _lastLogFrames = reader.GetInt64(1);
+        return _lastLogFrames == reader.GetInt64(2);
+    }
+
     private void Fold()
     {
         try
@@ -104,17 +142,14 @@ internal sealed class WalCheckpointer : IDisposable
                 connection.Open();
                 _connection = connection;
             }
-            for (int pass = 0; pass < MaxPassesPerRequest; pass++)
-            {
-                using var cmd = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", _connection);
-                using var reader = cmd.ExecuteReader();
-                // One row: busy, frames in the log, frames folded in (-1 when not in WAL mode).
-                if (!reader.Read() || reader.GetInt64(1) == reader.GetInt64(2)) break;
-            }
+            if (!CatchUp() && _lastLogFrames >= _hardLimitFrames) _holdingWrites(() => Pass());
             _failing = false;
         }
         catch (SqliteException e)
         {
+            // A connection opened while the file was read-only stays so: the next request opens a new one.
+            if (_connection is not null) SaveFile.Close(_connection);
+            _connection = null;
             // The log keeps every write meanwhile, so nothing is lost; say so once per run of failures.
             if (_failing) return;
             _failing = true;
