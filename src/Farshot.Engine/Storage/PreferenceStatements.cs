@@ -42,6 +42,7 @@ internal sealed class PreferenceStatements : IDisposable
     /// </summary>
     public static PreferenceStatements Open(string path, bool createSchema)
     {
+        SaveFile.MatchLogModes(path);
         var connection = SaveFile.Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {

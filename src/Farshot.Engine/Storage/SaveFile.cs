@@ -60,6 +60,25 @@ internal static class SaveFile
             throw new DataFolderException($"'{path}' is a pipe or a device, not a file: move it out of the data folder.");
     }
 
+    /// <summary>
+    /// SQLite creates the -wal and -shm files with the mode of the database file, so a session that found the
+    /// file write-protected leaves them write-protected too, and once the player makes the file writable
+    /// again every write would still fail on them. They follow the file's mode (best effort: only the
+    /// owner may change a mode, and what cannot be changed shows up as a failed write).
+    /// </summary>
+    public static void MatchLogModes(string path)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(path)) return;
+        try
+        {
+            var mode = File.GetUnixFileMode(path);
+            foreach (var suffix in LogSuffixes)
+                if (File.Exists(path + suffix) && File.GetUnixFileMode(path + suffix) != mode)
+                    File.SetUnixFileMode(path + suffix, mode);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     /// <summary>Renames the file with its log and index files, so nothing of what was there is lost.</summary>
     public static string MoveAside(string path)
     {

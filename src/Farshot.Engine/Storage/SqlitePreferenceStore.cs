@@ -37,7 +37,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private readonly HashSet<string> _dirty = new(StringComparer.Ordinal);
     private readonly WalCheckpointer _checkpointer;
     private readonly int _checkpointAfterCommits;
-    private PreferenceStatements _statements;
+    // Null only between closing a read-only connection and a new one opening.
+    private PreferenceStatements? _statements;
     private FileStream? _folderLock;
     private bool _deleteAllPending;
     private int _commitsSinceCheckpoint;
@@ -159,7 +160,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             store = new SqlitePreferenceStore(path, statements, values, log, checkpointAfterCommits);
             if (empty && fresh)
                 log.Info($"The preferences file '{path}' was empty (0 bytes); the game starts from defaults.");
-            if (dropped.Count > 0) store.DropUnreadable(dropped, copy, copyFailure);
+            if (dropped.Count > 0) store.DropUnreadable(statements, dropped, copy, copyFailure);
             if (statements.IsReadOnly)
                 store.Failed(new SqliteException("SQLite opened the file read-only: this user may not write it", SQLitePCL.raw.SQLITE_READONLY));
             store.Checkpoint();
@@ -174,7 +175,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     }
 
     /// <summary>Deletes the rows that read as defaults, once a copy of the file keeps them, so the next start is quiet.</summary>
-    private void DropUnreadable(List<DroppedValue> dropped, string? copy, string? copyFailure)
+    private void DropUnreadable(PreferenceStatements statements, List<DroppedValue> dropped, string? copy, string? copyFailure)
     {
         const int Named = 5;
         var names = string.Join(", ", dropped.Take(Named).Select(d => $"'{d.KeyText}' ({d.What})"));
@@ -186,13 +187,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             kept = $"the file as it was is copied to '{copy}'";
             try
             {
-                _statements.Begin();
-                foreach (var d in dropped) _statements.Delete(d.Key);
-                _statements.Commit();
+                statements.Begin();
+                foreach (var d in dropped) statements.Delete(d.Key);
+                statements.Commit();
             }
             catch (SqliteException e)
             {
-                _statements.RollbackIfOpen();
+                statements.RollbackIfOpen();
                 kept += $" (the rows stay in the file: {Describe(e)})";
             }
         }
@@ -298,7 +299,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             CheckpointLocked();
             if (_dirty.Count > 0 || _deleteAllPending)
                 _log.Error($"{_dirty.Count + (_deleteAllPending ? 1 : 0)} changes could not be saved to '{FilePath}' before the game closed ({_problem?.Reason}): {string.Join(", ", _dirty.Take(10))}.");
-            _statements.Dispose();
+            _statements?.Dispose();
             _folderLock?.Dispose();
         }
     }
@@ -306,7 +307,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>For tests that make the file refuse writes the way a full disk or a read-only file does.</summary>
     internal SqliteConnection Connection
     {
-        get { lock (_gate) return _statements.Connection; }
+        get { lock (_gate) return _statements!.Connection; }
     }
 
     /// <summary>Waits for the background checkpoints asked for so far (tests and benchmarks).</summary>
@@ -316,7 +317,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         Flush();
         // A read-only connection cannot fold anything in; the problem is already reported.
-        if (_statements.IsReadOnly) return;
+        if (_statements is null || _statements.IsReadOnly) return;
         try
         {
             _statements.Checkpoint();
@@ -344,7 +345,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         try { WriteRow(key); }
         catch (SqliteException e)
         {
-            _statements.RollbackIfOpen();
+            _statements!.RollbackIfOpen();
             _dirty.Add(key);
             Failed(e);
             return;
@@ -358,15 +359,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         try
         {
             // A connection SQLite opened read-only stays so: only a new one sees the permission come back.
-            if (_statements.IsReadOnly) Reopen();
-            _statements.Begin();
+            if (_statements is null || _statements.IsReadOnly) Reopen();
+            _statements!.Begin();
             if (_deleteAllPending) _statements.DeleteAll();
             foreach (var key in _dirty) WriteRow(key);
             _statements.Commit();
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
-            _statements.RollbackIfOpen();
+            _statements?.RollbackIfOpen();
             Failed(e);
             return;
         }
@@ -377,15 +378,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private void WriteRow(string key)
     {
-        if (_values.TryGetValue(key, out var value)) _statements.Upsert(key, value);
-        else _statements.Delete(key);
+        if (_values.TryGetValue(key, out var value)) _statements!.Upsert(key, value);
+        else _statements!.Delete(key);
     }
 
+    /// <summary>
+    /// Closes first: SQLite hands a new connection the descriptor a closing one leaves behind while another
+    /// connection to the file is open, and that descriptor is the read-only one.
+    /// </summary>
     private void Reopen()
     {
-        var reopened = PreferenceStatements.Open(FilePath, createSchema: false);
-        _statements.Dispose();
-        _statements = reopened;
+        _statements?.Dispose();
+        _statements = null;
+        _statements = PreferenceStatements.Open(FilePath, createSchema: false);
     }
 
     private void Committed()

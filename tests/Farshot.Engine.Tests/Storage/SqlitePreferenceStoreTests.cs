@@ -335,6 +335,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [UnprivilegedFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void A_lock_file_this_user_cannot_write_is_a_one_line_error_naming_it()
     {
         var lockPath = _folder.File(SqlitePreferenceStore.LockFileName);

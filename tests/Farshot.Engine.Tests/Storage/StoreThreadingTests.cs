@@ -53,7 +53,7 @@ public sealed class StoreThreadingTests : IDisposable
     // Guards a fault: the store's one connection shared its bound parameters, so two threads writing at once
     // could save one key under another key's value.
     [Fact]
-    public void Writers_on_several_threads_never_mix_a_key_with_another_keys_value()
+    public async Task Writers_on_several_threads_never_mix_a_key_with_another_keys_value()
     {
         const int Threads = 8, Writes = 400;
         using (var store = Open(checkpointAfterCommits: 100))
@@ -73,7 +73,7 @@ public sealed class StoreThreadingTests : IDisposable
                     else store.SetInt($"gone{t}", value);
                 }
             }, TaskCreationOptions.LongRunning)).ToArray();
-            Assert.True(Task.WaitAll(writers, TimeSpan.FromMinutes(2)));
+            await Task.WhenAll(writers).WaitAsync(TimeSpan.FromMinutes(2));
         }
 
         using var reopened = Open();

@@ -143,6 +143,7 @@ public sealed class StoreWriteFailureTests : IDisposable
     }
 
     [UnprivilegedFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void A_write_protected_file_opens_with_its_values_says_so_and_saves_once_it_may()
     {
         using (var first = Open()) first.SetInt("coins", 10);
