@@ -22,7 +22,8 @@ public static class WorstWrite
     public static void Run()
     {
         Console.WriteLine($"worst-write: AddCoins writes after {WarmUp} warm-up; background checkpoint every {SqlitePreferenceStore.CheckpointAfterCommits} commits");
-        Measure("stream", writes: 10_000, burst: int.MaxValue);
+        // As many as left a 328 MB log before the background checkpoint.
+        Measure("stream", writes: 80_000, burst: int.MaxValue);
         // A slider dragged while coins come in: ten writes a frame, far more than play makes.
         Measure("play", writes: 5_000, burst: 10);
     }
