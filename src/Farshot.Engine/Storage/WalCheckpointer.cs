@@ -6,12 +6,15 @@ namespace Farshot.Engine.Storage;
 /// Folds the write-ahead log into the save file on a thread of its own, so the log stays small during play
 /// without a checkpoint (milliseconds, with two fsyncs) on the frame path. It uses its own connection and
 /// passive checkpoints: those never take the write lock, so a write on the game's thread never waits for
-/// one. Once every frame of the log is in the file, SQLite starts the log over at the next write.
+/// one in SQLite (the file system may still hold a log write up while a pass syncs the log: the worst-write
+/// benchmark shows how long). Once every frame of the log is in the file, SQLite starts the log over at the
+/// next write.
 /// </summary>
 /// <remarks>
 /// A pass only catches up when no write lands while it runs, which play (a few writes a frame) allows and
-/// an unbroken stream of writes does not. So past <see cref="HardLimitFrames"/> the last pass runs with the
-/// store's writes held back: one write waits for one short pass, and the log cannot grow without bound.
+/// an unbroken stream of writes does not. So past the store's hard limit
+/// (<see cref="SqlitePreferenceStore.LogHardLimitFrames"/>) the last pass runs with the store's writes held
+/// back: one write waits for one pass, and the log cannot grow without bound.
 /// </remarks>
 internal sealed class WalCheckpointer : IDisposable
 {
