@@ -24,13 +24,14 @@ public static class PersistentObjects
     {
         var canvas = Canvas("SaveProblemCanvas", NoticeSortOrder);
         var notice = canvas.GameObject.AddComponent<SaveProblemNotice>();
-        var banner = Panel("Banner", canvas, new Color(0.45f, 0.06f, 0.05f, 0.94f), r => r.Place(At(0.5f, 0f), At(0, 24), At(1560, 150)));
+        var banner = Panel("Banner", canvas, new Color(0.45f, 0.06f, 0.05f, 0.94f), r => r.Place(At(0.5f, 0f), At(0, 24), At(1560, 190)));
         // The player keeps playing under it: clicks go through to the game.
         banner.RaycastTarget = false;
         Panel("Edge", banner, Accent, r => r.Place(At(0.5f, 1f), At(0, 0), At(1560, 6))).RaycastTarget = false;
         notice.Banner = banner.GameObject;
         notice.Headline = Label("Headline", banner, "", 40f, Paper, TextAlignment.MiddleCenter, r => r.Place(At(0.5f, 0f), At(0, 20), At(1500, 56)));
-        notice.Detail = Label("Detail", banner, "", 24f, Paper, TextAlignment.MiddleCenter, r => r.Place(At(0.5f, 0f), At(0, 88), At(1500, 36)));
+        notice.Detail = Label("Detail", banner, "", 26f, Paper, TextAlignment.MiddleCenter, r => r.Place(At(0.5f, 0f), At(0, 88), At(1500, 36)));
+        notice.FileLine = Label("File", banner, "", 24f, Paper, TextAlignment.MiddleCenter, r => r.Place(At(0.5f, 0f), At(0, 132), At(1500, 34)));
         banner.GameObject.SetActive(false);
     }
 }

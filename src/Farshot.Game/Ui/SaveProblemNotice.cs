@@ -19,6 +19,7 @@ public sealed class SaveProblemNotice : Behaviour
     public GameObject? Banner;
     public Text? Headline;
     public Text? Detail;
+    public Text? FileLine;
 
     private SaveProblem? _shown;
     private float _left;
@@ -32,13 +33,13 @@ public sealed class SaveProblemNotice : Behaviour
         {
             _shown = problem;
             Show($"Progress cannot be saved: {problem.Reason}.",
-                $"Your progress is kept while the game runs and saved as soon as the file takes it. Save file: {problem.FilePath}",
-                ProblemSeconds);
+                "Your progress is kept while the game runs and saved as soon as the file takes it.",
+                $"Save file: {problem.FilePath}", ProblemSeconds);
         }
         else if (problem is null && _shown is not null)
         {
             _shown = null;
-            Show("Progress is saved again.", "", SavedAgainSeconds);
+            Show("Progress is saved again.", "", "", SavedAgainSeconds);
         }
 
         if (_left <= 0f) return;
@@ -47,10 +48,11 @@ public sealed class SaveProblemNotice : Behaviour
         if (_left <= 0f) Banner?.SetActive(false);
     }
 
-    private void Show(string headline, string detail, float seconds)
+    private void Show(string headline, string detail, string fileLine, float seconds)
     {
         if (Headline is not null) Headline.Content = headline;
         if (Detail is not null) Detail.Content = detail;
+        if (FileLine is not null) FileLine.Content = fileLine;
         Banner?.SetActive(true);
         _left = seconds;
     }

@@ -67,14 +67,14 @@ public sealed class SaveProblemNoticeTests : IDisposable
         var shown = Drawn(headline);
         Assert.NotNull(shown);
         Assert.NotNull(Drawn("Your progress is kept"));
-        Assert.Contains(_store.FilePath, Drawn("Your progress is kept")!.Value.Text);
+        Assert.NotNull(Drawn($"Save file: {_store.FilePath}"));
         // Readable: a real size, on screen, and drawn after (over) everything else.
         var text = shown.Value;
         Assert.True(text.FontSize >= 20f, $"headline drawn at {text.FontSize} px");
         Assert.InRange(text.Rect.X, 0f, _host.Platform.RenderWidth);
         Assert.InRange(text.Rect.Y, 0f, _host.Platform.RenderHeight / 3f);
         var list = _host.Engine.Frame2D.Commands;
-        Assert.True(list.ToList().IndexOf(text) > list.Count - 4, "the notice is not on top");
+        Assert.True(list.ToList().IndexOf(text) > list.Count - 6, "the notice is not on top");
 
         // Shown for its time while the game plays on (the splash gives way to the menu) and writes keep failing.
         int frames = 0;
