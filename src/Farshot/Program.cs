@@ -32,6 +32,12 @@ public static class Program
             Console.Error.WriteLine($"farshot: {e.Message}");
             return 1;
         }
+        // The store names what it knows; whatever else the file system throws still ends the start with one line.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"farshot: the data folder cannot be used: {e.Message}");
+            return 1;
+        }
 
         using (store)
         {

@@ -2,7 +2,9 @@ namespace Farshot.Engine.Storage;
 
 /// <summary>
 /// The key-value preference store: 32-bit ints, floats and strings by key. A value of another
-/// type under a key reads as the default. A write is durable when the call returns.
+/// type under a key reads as the default. A write is durable when the call returns, unless
+/// <see cref="Problem"/> says the save file refuses it: then the value holds for this session and is
+/// saved again by the next write, checkpoint or dispose once the file takes it.
 /// </summary>
 public interface IPreferenceStore : IDisposable
 {
@@ -16,6 +18,9 @@ public interface IPreferenceStore : IDisposable
     void DeleteKey(string key);
     void DeleteAll();
 
-    /// <summary>Folds the write-ahead log into the main file; called at scene loads and at quit, never mid-play.</summary>
+    /// <summary>Why the latest changes are not on disk; null while every value is saved.</summary>
+    SaveProblem? Problem { get; }
+
+    /// <summary>Saves any change still waiting and folds the write-ahead log into the main file; called at scene loads and at quit, never mid-play.</summary>
     void Checkpoint();
 }

@@ -23,10 +23,16 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public void DeleteAll() => _values.Clear();
 
+    /// <summary>Nothing on disk, so nothing can fail to reach it.</summary>
+    public SaveProblem? Problem => null;
+
     public void Checkpoint() { }
 
     public void Dispose() { }
 
     /// <summary>Every key, for tests that look at what was written.</summary>
     public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    /// <summary>The stored value as it is kept (a boxed int or float, or a string), for the disk store to save.</summary>
+    internal bool TryGetValue(string key, out object value) => _values.TryGetValue(key, out value!);
 }

@@ -15,4 +15,7 @@ public static class Preferences
     public static void SetString(string key, string value) => S.SetString(key, value);
     public static bool HasKey(string key) => S.HasKey(key);
     public static void DeleteKey(string key) => S.DeleteKey(key);
+
+    /// <summary>Why the latest changes are not on disk; null while every value is saved.</summary>
+    public static SaveProblem? Problem => S.Problem;
 }

@@ -10,7 +10,8 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly ListLogSink _log = new();
 
-    private SqlitePreferenceStore Open(string? folder = null) => SqlitePreferenceStore.Open(folder ?? _folder.Path, new Logger([_log]));
+    private SqlitePreferenceStore Open(string? folder = null, int checkpointAfterCommits = SqlitePreferenceStore.CheckpointAfterCommits) =>
+        SqlitePreferenceStore.Open(folder ?? _folder.Path, new Logger([_log]), checkpointAfterCommits);
 
     private string DbPath => _folder.File(SqlitePreferenceStore.FileName);
 
@@ -116,9 +117,9 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_log_is_folded_in_only_by_Checkpoint()
+    public void The_log_is_folded_in_by_Checkpoint_and_not_by_SQLite_on_its_own()
     {
-        using var store = Open();
+        using var store = Open(checkpointAfterCommits: int.MaxValue);
         // Far more pages than SQLite's automatic checkpoint threshold (1000).
         for (int i = 1; i <= 1500; i++) store.SetInt("coins", i);
         Assert.False(MainFileAlone().HasKey("coins"));
@@ -150,12 +151,8 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         { "garbage bytes", path => File.WriteAllBytes(path, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 + 11)).ToArray()) },
         { "another program's database", path => Sql(path, "CREATE TABLE settings (name TEXT, data BLOB)") },
         { "columns of another layout", path => Sql(path, "CREATE TABLE prefs (key TEXT PRIMARY KEY, value); PRAGMA user_version = 1") },
-        { "a value of an unknown type", path => Sql(path,
-            "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID; PRAGMA user_version = 1; " +
-            "INSERT INTO prefs VALUES ('coins', 9, 'x')") },
-        { "an int type holding text", path => Sql(path,
-            "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID; PRAGMA user_version = 1; " +
-            "INSERT INTO prefs VALUES ('coins', 1, 'lots')") },
+        { "a schema from a later version", path => Sql(path,
+            "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID; PRAGMA user_version = 2") },
     };
 
     [Theory]
@@ -225,6 +222,132 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(150, next.GetInt("coins"));
         Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.corrupt-*"));
     }
+
+    private const string Schema =
+        "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID; PRAGMA user_version = 1; ";
+
+    // Guards a fault: one row of the wrong type moved the whole file aside, and all progress reset for one bad value.
+    [Theory]
+    [InlineData("an int holding text", "INSERT INTO prefs VALUES ('coins', 1, 'lots')", "type 1 holding text")]
+    [InlineData("an int out of range", "INSERT INTO prefs VALUES ('coins', 1, 5000000000)", "type 1 holding 5000000000")]
+    [InlineData("an unknown type", "INSERT INTO prefs VALUES ('coins', 9, 7)", "type 9 holding 7")]
+    [InlineData("a float holding bytes", "INSERT INTO prefs VALUES ('coins', 2, x'00ff')", "type 2 holding bytes")]
+    [InlineData("text holding a number", "INSERT INTO prefs VALUES ('coins', 3, 12)", "type 3 holding 12")]
+    [InlineData("a type that is text", "INSERT INTO prefs VALUES ('coins', 'int', 12)", "type text holding 12")]
+    public void A_bad_row_reads_as_its_default_and_the_rest_of_the_save_stays(string what, string badRow, string described)
+    {
+        Sql(DbPath, Schema + badRow + "; INSERT INTO prefs VALUES ('gold', 1, 40), ('music', 2, 0.25), ('Claimed3', 3, 'true'), ('sfx', 2, 1)");
+        var original = File.ReadAllBytes(DbPath);
+
+        using (var store = Open())
+        {
+            Assert.Equal(-1, store.GetInt("coins", -1));
+            Assert.False(store.HasKey("coins"), what);
+            Assert.Equal(40, store.GetInt("gold"));
+            Assert.Equal(0.25f, store.GetFloat("music"));
+            Assert.Equal(1f, store.GetFloat("sfx"));
+            Assert.Equal("true", store.GetString("Claimed3"));
+        }
+
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains($"'coins' ({described})", line.Message);
+        var copy = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.backup-*.db"));
+        Assert.Contains(copy, line.Message);
+        Assert.Equal(original, File.ReadAllBytes(copy));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.corrupt-*"));
+
+        // The bad row is gone from the file (the copy keeps it), so the next start is quiet.
+        using (var again = Open()) Assert.Equal(40, again.GetInt("gold"));
+        Assert.Single(_log.Lines);
+        Assert.Single(Directory.GetFiles(_folder.Path, "prefs.backup-*.db"));
+    }
+
+    [Fact]
+    public void Bad_rows_still_in_the_log_are_copied_with_it()
+    {
+        // A kill before any checkpoint leaves the latest rows in the -wal file only.
+        using (var first = Open(checkpointAfterCommits: int.MaxValue))
+        {
+            first.SetInt("gold", 40);
+            using var other = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+            other.Open();
+            using var bad = new SqliteCommand("PRAGMA wal_autocheckpoint=0; INSERT INTO prefs VALUES ('coins', 1, 'lots')", other);
+            bad.ExecuteNonQuery();
+            File.Copy(DbPath, _folder.File("killed.db"));
+            File.Copy(DbPath + "-wal", _folder.File("killed.db-wal"));
+        }
+        File.Move(_folder.File("killed.db"), DbPath, overwrite: true);
+        File.Move(_folder.File("killed.db-wal"), DbPath + "-wal", overwrite: true);
+
+        using (var store = Open())
+        {
+            Assert.Equal(40, store.GetInt("gold"));
+            Assert.False(store.HasKey("coins"));
+        }
+        var copy = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.backup-*.db"));
+        Assert.True(File.Exists(copy + "-wal"));
+        using var kept = new SqliteConnection($"Data Source={copy};Mode=ReadOnly;Pooling=False");
+        kept.Open();
+        using var cmd = new SqliteCommand("SELECT value FROM prefs WHERE key = 'coins'", kept);
+        Assert.Equal("lots", cmd.ExecuteScalar());
+    }
+
+    [Fact]
+    public void An_empty_file_is_taken_as_new_and_that_is_said_once()
+    {
+        File.WriteAllBytes(DbPath, []);
+        using (var store = Open()) store.SetInt("coins", 3);
+
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains(DbPath, line.Message);
+        Assert.Contains("empty", line.Message);
+        using (var again = Open()) Assert.Equal(3, again.GetInt("coins"));
+        Assert.Single(_log.Lines);
+    }
+
+    // Guards a fault: a folder in place of the lock crashed the start with an unhandled exception.
+    [Theory]
+    [InlineData(SqlitePreferenceStore.LockFileName)]
+    [InlineData(SqlitePreferenceStore.FileName)]
+    [InlineData(SqlitePreferenceStore.FileName + "-wal")]
+    public void A_folder_in_place_of_a_file_is_a_one_line_error_naming_it(string name)
+    {
+        Directory.CreateDirectory(_folder.File(name));
+
+        var e = Assert.Throws<DataFolderException>(() => Open());
+        Assert.Contains($"'{_folder.File(name)}' is a folder", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    // Guards a fault: a pipe in place of prefs.db hung the start on its first read.
+    [Theory]
+    [InlineData(SqlitePreferenceStore.FileName)]
+    [InlineData(SqlitePreferenceStore.FileName + "-wal")]
+    [InlineData(SqlitePreferenceStore.LockFileName)]
+    public async Task A_pipe_in_place_of_a_file_is_a_one_line_error_not_a_hang(string name)
+    {
+        Assert.Equal(0, MakeFifo(_folder.File(name), 0b110_110_110));
+
+        // A hang shows as a TimeoutException here instead of a test run that never ends.
+        var e = await Assert.ThrowsAsync<DataFolderException>(() => Task.Run(() => Open()).WaitAsync(TimeSpan.FromSeconds(20)));
+        Assert.Contains($"'{_folder.File(name)}' is a pipe", e.Message);
+    }
+
+    [UnprivilegedFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_lock_file_this_user_cannot_write_is_a_one_line_error_naming_it()
+    {
+        var lockPath = _folder.File(SqlitePreferenceStore.LockFileName);
+        File.WriteAllBytes(lockPath, []);
+        File.SetUnixFileMode(lockPath, UnixFileMode.UserRead);
+
+        var e = Assert.Throws<DataFolderException>(() => Open());
+        Assert.Contains($"'{lockPath}' cannot be written by this user", e.Message);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, uint mode);
 
     private static void Sql(string path, string sql)
     {

@@ -7,16 +7,17 @@ namespace Farshot.Game.Tests.Durability;
 /// <summary>Saved coins across real processes: one that ends normally, and one killed with SIGKILL mid-stream.</summary>
 public class StoreDurabilityTests
 {
-    private static Process StartProbe(string folder, string? count = null)
+    private static Process StartProbe(string folder, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
+            RedirectStandardInput = true,
             UseShellExecute = false,
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Farshot.StoreProbe.dll"));
         info.ArgumentList.Add(folder);
-        if (count is not null) info.ArgumentList.Add(count);
+        foreach (var a in args) info.ArgumentList.Add(a);
         return Process.Start(info)!;
     }
 
@@ -48,9 +49,10 @@ public class StoreDurabilityTests
                 Assert.Equal("start 50", NextLine(second, "start "));
                 string? line;
                 do line = NextLine(second, "wrote ");
-                while (line is not null && Value(line) < 300);
+                // Past a few background checkpoints, so the kill can land during one.
+                while (line is not null && Value(line) < 3 * SqlitePreferenceStore.CheckpointAfterCommits);
                 Assert.NotNull(line);
-                second.Kill(); // SIGKILL: no shutdown, no checkpoint
+                second.Kill(); // SIGKILL: no shutdown, no final checkpoint
                 second.WaitForExit();
                 // The child ran ahead of this reader: the last line it printed is the last write that returned.
                 lastReturned = Value(line!);
@@ -63,6 +65,35 @@ public class StoreDurabilityTests
             int saved = store.GetInt("coins");
             // A write that returned is on disk; the one under way at the kill may have landed too.
             Assert.InRange(saved, lastReturned, lastReturned + 1);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    // Guards a fault: on a full disk every coin write returned as if saved, and 25 of 30 were gone after the
+    // restart. Here the probe's files may not grow at all (a file size limit of 0, which holds for root too).
+    [Theory]
+    [InlineData("then-write", 41)]
+    [InlineData("then-quit", 40)]
+    public void Coins_paid_while_the_disk_refuses_writes_reach_it_once_it_takes_them(string then, int saved)
+    {
+        var folder = Directory.CreateTempSubdirectory("farshot-full-").FullName;
+        try
+        {
+            using (var probe = StartProbe(folder, "full-disk", then))
+            {
+                var during = NextLine(probe, "problem ");
+                Assert.NotNull(during);
+                Assert.NotEqual("problem none", during);
+                if (then == "then-write")
+                {
+                    Assert.Equal("problem none", NextLine(probe, "problem "));
+                    probe.Kill(); // SIGKILL after the write that saved everything: no quit path
+                }
+                Assert.True(probe.WaitForExit(60_000), "the probe did not finish");
+            }
+
+            using var store = SqlitePreferenceStore.Open(folder, new Logger([]));
+            Assert.Equal(saved, store.GetInt("coins"));
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
