@@ -41,7 +41,7 @@ public static unsafe class RenderBenchmarks
         Rl.SetTargetFPS(0);
         var platform = new RaylibPlatform(RaylibPlatform.ReadSystemMemoryMB());
         var log = new Logger([new ConsoleLogSink()]);
-        var renderer = new RaylibRenderer(platform, log);
+        var renderer = new RaylibRenderer(log);
         renderer.Load();
         try
         {

@@ -34,7 +34,7 @@ public static class RaylibHost
         var startup = new StartupLog();
         var log = new Logger([startup]);
         var platform = new RaylibPlatform(RaylibPlatform.ReadSystemMemoryMB());
-        var renderer = new RaylibRenderer(platform, log);
+        var renderer = new RaylibRenderer(log);
         GameEngine? engine = null;
         EngineBackends? backends = null;
         try

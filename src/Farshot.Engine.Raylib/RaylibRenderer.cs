@@ -12,13 +12,12 @@ using EngineMesh = Farshot.Engine.Rendering.Mesh;
 namespace Farshot.Engine.Raylib;
 
 /// <summary>
-/// Draws the rendering model with Raylib: render-to-texture cameras, then the screen's cameras
-/// by depth (sky, static batches instanced, moving renderers one by one), then the 2D list. With
-/// a set resolution the picture is drawn off screen at that size and scaled into the window.
+/// Draws the frame the engine hands it with Raylib: render-to-texture cameras, then the screen's
+/// cameras by depth (sky, static batches instanced, moving renderers one by one), then the 2D list.
+/// A picture of another size than the window is drawn off screen and scaled into it.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly RaylibPlatform _platform;
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly Painter2D _painter;
@@ -32,9 +31,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private RenderTexture2D _screenTarget;
     private string? _capturePath;
 
-    public RaylibRenderer(RaylibPlatform platform, Logger log)
+    public RaylibRenderer(Logger log)
     {
-        _platform = platform;
         Log = log;
         _painter = new Painter2D(_textures);
     }
@@ -60,12 +58,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The next frame's finished picture goes to <paramref name="path"/> as PNG.</summary>
     public void CaptureNextFrame(string path) => _capturePath = path;
 
-    public void RenderFrame(GameEngine engine)
+    public void RenderFrame(RenderWorld world, DrawList2D list2D, int width, int height)
     {
         if (_lit is null) throw new InvalidOperationException("RaylibRenderer.Load must run after the window opens.");
-        var world = engine.Rendering;
-        int rw = Math.Max(1, _platform.RenderWidth), rh = Math.Max(1, _platform.RenderHeight);
-        bool offscreen = _platform.HasRenderResolution;
+        int rw = Math.Max(1, width), rh = Math.Max(1, height);
+        int windowW = Rl.GetScreenWidth(), windowH = Rl.GetScreenHeight();
+        bool offscreen = rw != windowW || rh != windowH;
         if (offscreen) EnsureScreenTarget(rw, rh);
 
         // Ten seconds unused at 60 frames a second: long after a scene that made them has gone.
@@ -89,14 +87,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int i = 0; i < cameras.Count; i++)
             if (cameras[i].TargetTexture is null) DrawCamera(cameras[i], world, rw, rh);
 
-        engine.Build2D(rw, rh);
-        _painter.Draw(engine.Frame2D, rh);
+        _painter.Draw(list2D, rh);
 
         if (offscreen)
         {
             Rl.EndTextureMode();
             Rl.ClearBackground(RlColor.Black);
-            var dest = Letterbox(rw, rh, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            var dest = Letterbox(rw, rh, windowW, windowH);
             Rl.DrawTexturePro(_screenTarget.Texture, new Rectangle(0, 0, rw, -rh), dest, Vector2.Zero, 0f, RlColor.White);
             // The game reads the pointer in its own pixels, wherever the picture sits in the window.
             Rl.SetMouseOffset(-(int)dest.X, -(int)dest.Y);
