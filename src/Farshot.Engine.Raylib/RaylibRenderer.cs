@@ -13,7 +13,8 @@ namespace Farshot.Engine.Raylib;
 
 /// <summary>
 /// Draws the frame the engine hands it with Raylib: render-to-texture cameras, then the screen's
-/// cameras by depth (sky, static batches instanced, moving renderers one by one), then the 2D list.
+/// cameras by depth (sky, static batches instanced, moving renderers one by one), then the 2D list;
+/// before all of them, with shadows on, the casters into the sun's shadow map.
 /// A picture of another size than the window is drawn off screen and scaled into it.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
@@ -25,6 +26,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private int _batchGeneration = -1;
     private LitShader? _lit, _litInstanced;
     private SkyShader? _sky;
+    private ShadowMap? _shadowMap;
     private readonly EngineMesh _skyMesh = EngineMesh.Sphere();
     private Font _font;
     private bool _ownsFont;
@@ -50,6 +52,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _lit = new LitShader(instanced: false);
         _litInstanced = new LitShader(instanced: true);
         _sky = new SkyShader();
+        _shadowMap = new ShadowMap();
         _font = SystemFont.Load(Log);
         _ownsFont = _font.Texture.Id != Rl.GetFontDefault().Texture.Id;
         _painter.SetFont(_font);
@@ -72,6 +75,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rl.BeginDrawing();
         SetSceneUniforms(world);
         var cameras = world.CamerasInDrawOrder();
+        DrawShadowMap(world, cameras, windowW, windowH);
         for (int i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
@@ -164,6 +168,28 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _sky!.SetColors(Rgb(s.SkyTopColor), Rgb(s.SkyHorizonColor), Rgb(s.SkyGroundColor));
     }
 
+    /// <summary>The casters' depth from the sun around the first screen camera (the player's view); every camera's picture reads it.</summary>
+    private void DrawShadowMap(RenderWorld world, IReadOnlyList<EngineCamera> cameras, int windowW, int windowH)
+    {
+        int size = world.Settings.ShadowMapSize;
+        EngineCamera? viewer = null;
+        for (int i = 0; i < cameras.Count && viewer is null; i++)
+            if (cameras[i].TargetTexture is null) viewer = cameras[i];
+        var sun = world.Sun;
+        bool on = size > 0 && sun is not null && viewer is not null;
+        if (on)
+        {
+            var eye = viewer!.Transform;
+            _shadowMap!.Begin(size, Coordinates.ToRaylib(sun!.Direction), Coordinates.ToRaylib(eye.Position),
+                Coordinates.ToRaylib(eye.Forward), world.Settings.ShadowDistance);
+            DrawStatic(world, viewer.CullingMask, casters: true);
+            DrawMoving(world, viewer.CullingMask, casters: true);
+            _shadowMap.End(windowW, windowH);
+        }
+        _lit!.SetShadow(on ? _shadowMap : null);
+        _litInstanced!.SetShadow(on ? _shadowMap : null);
+    }
+
     private void DrawCamera(EngineCamera cam, RenderWorld world, int targetW, int targetH)
     {
         var r = cam.PixelRect;
@@ -194,8 +220,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var eyeRl = Coordinates.ToRaylib(eye);
         _lit!.SetViewPosition(eyeRl);
         _litInstanced!.SetViewPosition(eyeRl);
-        DrawStatic(world, cam.CullingMask);
-        DrawMoving(world, cam.CullingMask);
+        DrawStatic(world, cam.CullingMask, casters: false);
+        DrawMoving(world, cam.CullingMask, casters: false);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -237,7 +263,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawStatic(RenderWorld world, int cullingMask)
+    /// <summary>The static batches in the mask; for the shadow map (<paramref name="casters"/>) only those that cast, in depth only.</summary>
+    private void DrawStatic(RenderWorld world, int cullingMask, bool casters)
     {
         var batches = world.StaticBatches();
         if (world.BatchGeneration != _batchGeneration)
@@ -248,12 +275,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (batch.Count == 0 || (cullingMask & (1 << batch.Layer)) == 0) continue;
+            if (batch.Count == 0 || (cullingMask & (1 << batch.Layer)) == 0 || (casters && !batch.CastShadows)) continue;
             var matrices = Converted(batch);
             var m = batch.Material;
-            _litInstanced!.Use(ToRaylib(m.Color), TextureOf(m), m.Emissive);
+            if (!casters) _litInstanced!.Use(ToRaylib(m.Color), TextureOf(m), m.Emissive);
+            var material = casters ? _shadowMap!.InstancedMaterial : _litInstanced!.Material;
             fixed (Matrix4x4* p = matrices)
-                Rl.DrawMeshInstanced(_meshes.Get(batch.Mesh), _litInstanced.Material, p, batch.Count);
+                Rl.DrawMeshInstanced(_meshes.Get(batch.Mesh), material, p, batch.Count);
         }
     }
 
@@ -268,16 +296,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return matrices;
     }
 
-    private void DrawMoving(RenderWorld world, int cullingMask)
+    private void DrawMoving(RenderWorld world, int cullingMask, bool casters)
     {
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.IsStatic || !r.IsVisible || (cullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (r.IsStatic || !r.IsVisible || (cullingMask & (1 << r.GameObject.Layer)) == 0 || (casters && !r.CastShadows)) continue;
             var m = r.Material!;
-            _lit!.Use(ToRaylib(m.Color), TextureOf(m), m.Emissive);
-            Rl.DrawMesh(_meshes.Get(r.Mesh!), _lit.Material, Coordinates.ToRaylib(r.Transform.LocalToWorldMatrix));
+            if (!casters) _lit!.Use(ToRaylib(m.Color), TextureOf(m), m.Emissive);
+            var material = casters ? _shadowMap!.PlainMaterial : _lit!.Material;
+            Rl.DrawMesh(_meshes.Get(r.Mesh!), material, Coordinates.ToRaylib(r.Transform.LocalToWorldMatrix));
         }
     }
 
@@ -294,11 +323,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _lit?.Dispose();
         _litInstanced?.Dispose();
         _sky?.Dispose();
+        _shadowMap?.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         if (_screenTarget.Id != 0) Rl.UnloadRenderTexture(_screenTarget);
         if (_ownsFont) Rl.UnloadFont(_font);
         _lit = _litInstanced = null;
         _sky = null;
+        _shadowMap = null;
     }
 }
