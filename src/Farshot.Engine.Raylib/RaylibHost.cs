@@ -39,7 +39,7 @@ public static class RaylibHost
         EngineBackends? backends = null;
         try
         {
-            renderer.Load();
+            renderer.Load(options.CacheFolder);
             backends = new EngineBackends
             {
                 Renderer = renderer,

@@ -45,15 +45,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>False after a screenshot could not be written.</summary>
     public bool LastCaptureSucceeded { get; private set; } = true;
 
-    /// <summary>Compiles the shaders and loads the font; needs the open window.</summary>
-    public void Load()
+    /// <summary>Compiles the shaders and loads the font (its atlas kept in <paramref name="cacheFolder"/>, if given); needs the open window.</summary>
+    public void Load(string? cacheFolder = null)
     {
         _textures.Load();
         _lit = new LitShader(instanced: false);
         _litInstanced = new LitShader(instanced: true);
         _sky = new SkyShader();
         _shadowMap = new ShadowMap();
-        _font = SystemFont.Load(Log);
+        _font = SystemFont.Load(Log, cacheFolder);
         _ownsFont = _font.Texture.Id != Rl.GetFontDefault().Texture.Id;
         _painter.SetFont(_font);
     }

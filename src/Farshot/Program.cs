@@ -23,9 +23,11 @@ public static class Program
 
         var log = new ConsoleLogSink();
         SqlitePreferenceStore store;
+        string dataFolder;
         try
         {
-            store = SqlitePreferenceStore.Open(DataFolder.Resolve(options.DataDir), new Logger([log]));
+            dataFolder = DataFolder.Resolve(options.DataDir);
+            store = SqlitePreferenceStore.Open(dataFolder, new Logger([log]));
         }
         catch (DataFolderException e)
         {
@@ -37,7 +39,7 @@ public static class Program
         {
             if (!options.Headless && HasDisplay())
             {
-                var window = new WindowOptions(Frames: options.Frames, ScreenshotPath: options.Screenshot);
+                var window = new WindowOptions(Frames: options.Frames, ScreenshotPath: options.Screenshot, CacheFolder: dataFolder);
                 return RunWindow(window, devices =>
                 {
                     var engine = new GameEngine(new EngineBackends
