@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var librariesWarmUp = StartupWarmUp.Libraries();
         var options = LaunchOptions.Parse(args, Console.Error, out bool helpShown);
         if (options is null) return helpShown ? 0 : 2;
 
@@ -21,27 +22,34 @@ public static class Program
             return 2;
         }
 
+        // Start-up order: the window opens on this thread while the frame path compiles on another and the
+        // store opens on a third; the first code to need either waits for it. Only a game that will open
+        // its window warms its engine up, and only once the command line holds: the warm-up engine is for
+        // a while the one the facades reach.
+        bool windowed = !options.Headless && HasDisplay();
+        var engineWarmUp = windowed ? StartupWarmUp.Engine() : Task.CompletedTask;
         var log = new ConsoleLogSink();
-        SqlitePreferenceStore store;
         string dataFolder;
-        try
-        {
-            dataFolder = DataFolder.Resolve(options.DataDir);
-            store = SqlitePreferenceStore.Open(dataFolder, new Logger([log]));
-        }
+        try { dataFolder = DataFolder.Resolve(options.DataDir); }
         catch (DataFolderException e)
         {
             Console.Error.WriteLine($"farshot: {e.Message}");
             return 1;
         }
-
-        using (store)
+        var opening = Task.Run(() =>
         {
-            if (!options.Headless && HasDisplay())
+            StartupWarmUp.Finish(librariesWarmUp);
+            return SqlitePreferenceStore.Open(dataFolder, new Logger([log]));
+        });
+        try
+        {
+            if (windowed)
             {
                 var window = new WindowOptions(Frames: options.Frames, ScreenshotPath: options.Screenshot, CacheFolder: dataFolder);
                 return RunWindow(window, devices =>
                 {
+                    var store = opening.GetAwaiter().GetResult();
+                    StartupWarmUp.Finish(engineWarmUp);
                     var engine = new GameEngine(new EngineBackends
                     {
                         Renderer = devices.Renderer, Input = devices.Input, Audio = devices.Audio, Platform = devices.Platform,
@@ -52,11 +60,23 @@ public static class Program
                 });
             }
             if (!options.Headless) log.Write(LogLevel.Info, "No display found: running headless.");
+            var store = opening.GetAwaiter().GetResult();
             var headless = new GameEngine(new EngineBackends { Preferences = store, LogSinks = [log] }, options.Seed);
             GameScenes.Start(headless, firstScene.Value);
             HeadlessHost.Run(headless, options.Frames);
+            return 0;
         }
-        return 0;
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"farshot: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            // However the run ended, a store that opened is closed (a window that failed first leaves it opening).
+            try { opening.GetAwaiter().GetResult().Dispose(); }
+            catch (DataFolderException) { }
+        }
     }
 
     /// <summary>The window's own failures (a shader the driver refuses, say) end the start with one line, not a stack trace.</summary>
