@@ -69,9 +69,14 @@ public static unsafe class RenderBenchmarks
                 }
                 theirs.Add(Measure(bare.Frame, FramesPerBlock));
             }
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Measure(EngineFrame, FramesPerBlock);
-            long allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / FramesPerBlock;
+            var allocated = new Dictionary<ShadowQuality, long>();
+            foreach (var q in qualities)
+            {
+                settings.Shadows = q;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                Measure(EngineFrame, FramesPerBlock);
+                allocated[q] = (GC.GetAllocatedBytesForCurrentThread() - before) / FramesPerBlock;
+            }
             double t = Median(theirs), off = Median(ours[ShadowQuality.Off]);
             Console.WriteLine($"{BoxCount} lit boxes, {Materials} materials, 1280×720, median of {Blocks} blocks of {FramesPerBlock} frames");
             Console.WriteLine($"  Raylib DrawMeshInstanced:          {t:F3} ms");
@@ -80,9 +85,8 @@ public static unsafe class RenderBenchmarks
                 settings.Shadows = q;
                 double o = Median(ours[q]);
                 string map = q == ShadowQuality.Off ? "off" : $"{settings.ShadowMapSize}²";
-                Console.WriteLine($"  engine frame, shadows {q,-4} ({map,-5}): {o:F3} ms  ratio to Raylib {o / t:F2}×  shadow cost {o - off:F3} ms");
+                Console.WriteLine($"  engine frame, shadows {q,-4} ({map,-5}): {o:F3} ms  ratio to Raylib {o / t:F2}×  shadow cost {o - off:F3} ms  allocated {allocated[q]} B");
             }
-            Console.WriteLine($"  allocated per engine frame (shadows {settings.Shadows}): {allocated} bytes");
             engine.Shutdown();
             return 0;
         }
