@@ -1,5 +1,4 @@
 using System.Numerics;
-using Farshot.Engine.Core;
 using Farshot.Engine.Platform;
 using Farshot.Engine.Rendering;
 using Raylib_cs;
@@ -27,6 +26,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private LitShader? _lit, _litInstanced;
     private SkyShader? _sky;
     private ShadowMap? _shadowMap;
+    private bool _shadowsRefused;
     private readonly EngineMesh _skyMesh = EngineMesh.Sphere();
     private Font _font;
     private bool _ownsFont;
@@ -176,18 +176,33 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int i = 0; i < cameras.Count && viewer is null; i++)
             if (cameras[i].TargetTexture is null) viewer = cameras[i];
         var sun = world.Sun;
-        bool on = size > 0 && sun is not null && viewer is not null;
+        bool on = size > 0 && sun is not null && viewer is not null && !_shadowsRefused && TryBeginShadowMap(size, sun!, viewer!, world.Settings);
         if (on)
         {
-            var eye = viewer!.Transform;
-            _shadowMap!.Begin(size, Coordinates.ToRaylib(sun!.Direction), Coordinates.ToRaylib(eye.Position),
-                Coordinates.ToRaylib(eye.Forward), world.Settings.ShadowDistance);
-            DrawStatic(world, viewer.CullingMask, casters: true);
+            DrawStatic(world, viewer!.CullingMask, casters: true);
             DrawMoving(world, viewer.CullingMask, casters: true);
-            _shadowMap.End(windowW, windowH);
+            _shadowMap!.End(windowW, windowH);
         }
         _lit!.SetShadow(on ? _shadowMap : null);
         _litInstanced!.SetShadow(on ? _shadowMap : null);
+    }
+
+    private bool TryBeginShadowMap(int size, Light sun, EngineCamera viewer, RenderSettings settings)
+    {
+        var eye = viewer.Transform;
+        try
+        {
+            _shadowMap!.Begin(size, Coordinates.ToRaylib(sun.Direction), Coordinates.ToRaylib(eye.Position),
+                Coordinates.ToRaylib(eye.Forward), settings.ShadowDistance);
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            // A driver without depth textures still draws the game, without shadows.
+            _shadowsRefused = true;
+            Log.Error($"{e.Message} Shadows are off.");
+            return false;
+        }
     }
 
     private void DrawCamera(EngineCamera cam, RenderWorld world, int targetW, int targetH)

@@ -123,9 +123,12 @@ internal sealed unsafe class ShadowMap : IDisposable
         _framebuffer = Rlgl.LoadFramebuffer();
         uint depth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(_framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_framebuffer))
-            throw new InvalidOperationException($"The {size}² shadow map could not be made on this graphics driver.");
         _depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+        if (!Rlgl.FramebufferComplete(_framebuffer))
+        {
+            Release();
+            throw new InvalidOperationException($"The {size}² shadow map could not be made on this graphics driver.");
+        }
     }
 
     private void Release()
