@@ -10,7 +10,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var librariesWarmUp = StartupWarmUp.Libraries();
         var options = LaunchOptions.Parse(args, Console.Error, out bool helpShown);
         if (options is null) return helpShown ? 0 : 2;
 
@@ -28,6 +27,7 @@ public static class Program
         // a while the one the facades reach.
         bool windowed = !options.Headless && HasDisplay();
         var engineWarmUp = windowed ? StartupWarmUp.Engine() : Task.CompletedTask;
+        var librariesWarmUp = windowed ? StartupWarmUp.Libraries() : Task.CompletedTask;
         var log = new ConsoleLogSink();
         string dataFolder;
         try { dataFolder = DataFolder.Resolve(options.DataDir); }

@@ -44,7 +44,7 @@ internal static class StartupWarmUp
     /// <summary>
     /// Compiles the window backend (it cannot run without its window, but its code can be compiled ahead
     /// of it) and loads SQLite with its driver's open, write and read on an in-memory database.
-    /// Touches no engine, so it can start before the command line is read.
+    /// Started after the command line is read: beside the parse it only slows the parse down.
     /// </summary>
     public static Task Libraries() => Task.Run(() =>
     {
