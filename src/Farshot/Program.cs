@@ -41,6 +41,15 @@ public static class Program
             StartupWarmUp.Finish(librariesWarmUp);
             return SqlitePreferenceStore.Open(dataFolder, new Logger([log]));
         });
+        SqlitePreferenceStore OpenedStore()
+        {
+            try { return opening.GetAwaiter().GetResult(); }
+            // The store opens beside the window: its faults must not read as the window's.
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new DataFolderException($"The data folder '{dataFolder}' cannot be used: {e.Message}", e);
+            }
+        }
         try
         {
             if (windowed)
@@ -48,7 +57,7 @@ public static class Program
                 var window = new WindowOptions(Frames: options.Frames, ScreenshotPath: options.Screenshot, CacheFolder: dataFolder);
                 return RunWindow(window, devices =>
                 {
-                    var store = opening.GetAwaiter().GetResult();
+                    var store = OpenedStore();
                     StartupWarmUp.Finish(engineWarmUp);
                     var engine = new GameEngine(new EngineBackends
                     {
@@ -60,7 +69,7 @@ public static class Program
                 });
             }
             if (!options.Headless) log.Write(LogLevel.Info, "No display found: running headless.");
-            var store = opening.GetAwaiter().GetResult();
+            var store = OpenedStore();
             var headless = new GameEngine(new EngineBackends { Preferences = store, LogSinks = [log] }, options.Seed);
             GameScenes.Start(headless, firstScene.Value);
             HeadlessHost.Run(headless, options.Frames);
@@ -74,8 +83,9 @@ public static class Program
         finally
         {
             // However the run ended, a store that opened is closed (a window that failed first leaves it opening).
-            try { opening.GetAwaiter().GetResult().Dispose(); }
-            catch (DataFolderException) { }
+            try { opening.Wait(); }
+            catch (AggregateException) { }
+            if (opening.IsCompletedSuccessfully) opening.Result.Dispose();
         }
     }
 
