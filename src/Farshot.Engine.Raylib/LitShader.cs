@@ -29,9 +29,12 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matModel;
         #endif
         uniform mat4 mvp;
+        uniform mat4 lightViewProjection;
+        uniform vec4 shadow;     // x: 0 off, 1 on; y: one texel of the map in its 0..1 space; z: normal offset (m); w: depth bias
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec3 fragShadow;     // the point in the shadow map's 0..1 space
         void main()
         {
         #ifdef INSTANCED
@@ -47,6 +50,13 @@ internal sealed unsafe class LitShader : IDisposable
             mat3 axes = mat3(model);
             vec3 scale2 = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
             fragNormal = axes * (vertexNormal / max(scale2, vec3(1e-8)));
+            // The map is an orthographic view, so its coordinates interpolate exactly: per vertex, not per pixel.
+            // Pushing the point out along its normal by a texel or so keeps a surface from shadowing itself
+            // (acne) without the constant bias that lifts shadows off their casters.
+            if (shadow.x > 0.5)
+                fragShadow = (lightViewProjection * vec4(world.xyz + normalize(fragNormal) * shadow.z, 1.0)).xyz * 0.5 + 0.5;
+            else
+                fragShadow = vec3(0.0);
         #ifdef INSTANCED
             gl_Position = mvp * world;
         #else
@@ -71,18 +81,15 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec4 fog;        // x: 0 off, 1 linear, 2 exponential; y: start; z: end; w: density
         uniform vec3 fogColor;
+        in vec3 fragShadow;
         uniform sampler2D shadowMap;
-        uniform mat4 lightViewProjection;
-        uniform vec4 shadow;     // x: 0 off, 1 on; y: one texel of the map in its 0..1 space; z: normal offset (m); w: depth bias
+        uniform vec4 shadow;
         out vec4 finalColor;
 
         // How much of the sun reaches this point: four neighbouring texels of the map, so edges step in quarters.
-        float sunlight(vec3 n)
+        float sunlight()
         {
-            // Pushing the point out along its normal by a texel or so keeps a surface from shadowing itself
-            // (acne) without the constant bias that lifts shadows off their casters.
-            vec4 p = lightViewProjection * vec4(fragPosition + n * shadow.z, 1.0);
-            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            vec3 c = fragShadow;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float t = shadow.y * 0.5;
             float d = c.z - shadow.w;
@@ -102,7 +109,7 @@ internal sealed unsafe class LitShader : IDisposable
             float up = n.y;
             vec3 ambient = up >= 0.0 ? mix(ambientEquator, ambientSky, up) : mix(ambientEquator, ambientGround, -up);
             float facing = max(dot(n, -lightDirection), 0.0);
-            if (shadow.x > 0.5 && facing > 0.0 && emissive < 0.5) facing *= sunlight(n);
+            if (shadow.x > 0.5 && facing > 0.0 && emissive < 0.5) facing *= sunlight();
             vec3 lit = base.rgb * (ambient + lightColor * facing);
             vec3 color = mix(lit, base.rgb, emissive);
             if (fog.x > 0.5 && emissive < 0.5)
