@@ -52,7 +52,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _lit = new LitShader(instanced: false);
         _litInstanced = new LitShader(instanced: true);
         _sky = new SkyShader();
-        _shadowMap = new ShadowMap();
         _font = SystemFont.Load(Log, cacheFolder);
         _ownsFont = _font.Texture.Id != Rl.GetFontDefault().Texture.Id;
         _painter.SetFont(_font);
@@ -192,7 +191,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var eye = viewer.Transform;
         try
         {
-            _shadowMap!.Begin(size, Coordinates.ToRaylib(sun.Direction), Coordinates.ToRaylib(eye.Position),
+            // Made when first needed: the splash and menus have no sun, and every shader costs the start.
+            _shadowMap ??= new ShadowMap();
+            _shadowMap.Begin(size, Coordinates.ToRaylib(sun.Direction), Coordinates.ToRaylib(eye.Position),
                 Coordinates.ToRaylib(eye.Forward), settings.ShadowDistance);
             return true;
         }
