@@ -11,6 +11,9 @@ internal static class SystemFont
     /// <summary>Glyphs rasterised: big enough that shrinking (mipmapped) looks clean and headings are not blurred.</summary>
     public const int BaseSize = 64;
 
+    // Forking the game's process while it starts stalls its other threads; a few seconds in, nobody waits.
+    private static readonly TimeSpan StaleCheckDelay = TimeSpan.FromSeconds(5);
+
     // Latin-1 plus the few symbols game text uses; loading every glyph of a font would take seconds.
     private static readonly int[] Codepoints =
     [
@@ -24,9 +27,9 @@ internal static class SystemFont
         string? cache = cacheFolder is null ? null : Path.Combine(cacheFolder, FontAtlasCache.FileName);
         if (cache is not null && FontAtlasCache.TryLoad(cache, BaseSize, Codepoints, out var cached, out string cachedPath))
         {
-            // Asking fontconfig costs a process start: ask it beside the game, and if it now picks another
-            // font, drop the kept atlas so the next start makes the new one.
-            _ = Task.Run(() =>
+            // Asking fontconfig costs a process start: ask it beside the game once the start is over, and if
+            // it now picks another font, drop the kept atlas so the next start makes the new one.
+            _ = Task.Delay(StaleCheckDelay).ContinueWith(_ =>
             {
                 try { if (Find(log: null) is { } now && now != cachedPath) File.Delete(cache); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
