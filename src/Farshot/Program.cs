@@ -10,6 +10,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The parser's set-up takes a while to compile: it runs beside the console's own.
+        _ = Task.Run(() => LaunchOptions.Command);
         var options = LaunchOptions.Parse(args, Console.Error, out bool helpShown);
         if (options is null) return helpShown ? 0 : 2;
 

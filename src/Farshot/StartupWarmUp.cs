@@ -43,7 +43,8 @@ internal static class StartupWarmUp
 
     /// <summary>
     /// Compiles the window backend (it cannot run without its window, but its code can be compiled ahead
-    /// of it) and loads SQLite with its driver's open, write and read on an in-memory database.
+    /// of it), loads SQLite with its driver's open, write and read on an in-memory database, and opens
+    /// the console's output.
     /// Started after the command line is read: beside the parse it only slows the parse down.
     /// </summary>
     public static Task Libraries() => Task.Run(() =>
@@ -59,6 +60,8 @@ internal static class StartupWarmUp
         using var command = connection.CreateCommand();
         command.CommandText = "CREATE TABLE t (k TEXT PRIMARY KEY, v); INSERT INTO t VALUES ('k', 1); SELECT v FROM t WHERE k = 'k';";
         command.ExecuteScalar();
+        // The first log line opens the console's output.
+        _ = Console.Out;
     });
 
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
