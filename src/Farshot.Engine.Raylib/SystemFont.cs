@@ -50,8 +50,17 @@ internal static class SystemFont
             log.Info($"Font '{path}' could not be loaded; text uses Raylib's built-in font.");
             return Rl.GetFontDefault();
         }
-        if (cache is not null && !FontAtlasCache.Save(cache, path, font))
+        if (cache is not null)
+        {
+            if (FontAtlasCache.Save(cache, path, font) && FontAtlasCache.TryLoad(cache, BaseSize, Codepoints, out var kept, out _))
+            {
+                // The kept atlas carries its mipmaps: reading it back beats making them on the GPU tenfold.
+                Rl.UnloadFont(font);
+                Rl.SetTextureFilter(kept.Texture, TextureFilter.Trilinear);
+                return kept;
+            }
             log.Info($"The font atlas could not be kept in '{cache}'; the next start makes it again.");
+        }
         return Smooth(font);
     }
 
