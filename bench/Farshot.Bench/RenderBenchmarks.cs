@@ -14,9 +14,9 @@ namespace Farshot.Bench;
 
 /// <summary>
 /// One frame of 2000 lit static boxes in four materials: through the engine (a full frame: the
-/// loop, batching, our renderer, the 2D pass) against Raylib drawing the same boxes with
-/// DrawMeshInstanced, with the same shader, in the same window. Blocks of frames alternate so
-/// both paths see the same machine. A window cannot live in BenchmarkDotNet's child process
+/// loop, batching, our renderer, the 2D pass) with sun shadows off, low and high, against Raylib
+/// drawing the same boxes with DrawMeshInstanced, with the same shader and no shadows, in the same
+/// window. Blocks of frames alternate so every path sees the same machine. A window cannot live in BenchmarkDotNet's child process
 /// reliably, so this is a plain timed loop; run it under a display (xvfb-run on a server).
 /// </summary>
 public static unsafe class RenderBenchmarks
@@ -41,7 +41,7 @@ public static unsafe class RenderBenchmarks
         Rl.SetTargetFPS(0);
         var platform = new RaylibPlatform(RaylibPlatform.ReadSystemMemoryMB());
         var log = new Logger([new ConsoleLogSink()]);
-        var renderer = new RaylibRenderer(platform, log);
+        var renderer = new RaylibRenderer(log);
         renderer.Load();
         try
         {
@@ -49,24 +49,44 @@ public static unsafe class RenderBenchmarks
             var poses = BuildScene(engine);
             using var bare = new BareRaylib(engine, poses);
 
-            var ours = new List<double>();
+            var settings = engine.Rendering.Settings;
+            var qualities = Enum.GetValues<ShadowQuality>();
+            var ours = qualities.ToDictionary(q => q, _ => new List<double>());
             var theirs = new List<double>();
-            Measure(() => engine.Frame(1f / 60f), FramesPerBlock);   // warm-up: uploads, batching, shader caches
+            void EngineFrame() => engine.Frame(1f / 60f);
+            foreach (var q in qualities)   // warm-up: uploads, batching, shader caches, each map size
+            {
+                settings.Shadows = q;
+                Measure(EngineFrame, FramesPerBlock);
+            }
             Measure(bare.Frame, FramesPerBlock);
             for (int b = 0; b < Blocks; b++)
             {
-                ours.Add(Measure(() => engine.Frame(1f / 60f), FramesPerBlock));
+                foreach (var q in qualities)
+                {
+                    settings.Shadows = q;
+                    ours[q].Add(Measure(EngineFrame, FramesPerBlock));
+                }
                 theirs.Add(Measure(bare.Frame, FramesPerBlock));
             }
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Measure(() => engine.Frame(1f / 60f), FramesPerBlock);
-            long allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / FramesPerBlock;
-            double o = Median(ours), t = Median(theirs);
+            var allocated = new Dictionary<ShadowQuality, long>();
+            foreach (var q in qualities)
+            {
+                settings.Shadows = q;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                Measure(EngineFrame, FramesPerBlock);
+                allocated[q] = (GC.GetAllocatedBytesForCurrentThread() - before) / FramesPerBlock;
+            }
+            double t = Median(theirs), off = Median(ours[ShadowQuality.Off]);
             Console.WriteLine($"{BoxCount} lit boxes, {Materials} materials, 1280×720, median of {Blocks} blocks of {FramesPerBlock} frames");
-            Console.WriteLine($"  engine frame (our renderer): {o:F3} ms");
-            Console.WriteLine($"  Raylib DrawMeshInstanced:    {t:F3} ms");
-            Console.WriteLine($"  ratio: {o / t:F2}×");
-            Console.WriteLine($"  allocated per engine frame: {allocated} bytes");
+            Console.WriteLine($"  Raylib DrawMeshInstanced:          {t:F3} ms");
+            foreach (var q in qualities)
+            {
+                settings.Shadows = q;
+                double o = Median(ours[q]);
+                string map = q == ShadowQuality.Off ? "off" : $"{settings.ShadowMapSize}²";
+                Console.WriteLine($"  engine frame, shadows {q,-4} ({map,-5}): {o:F3} ms  ratio to Raylib {o / t:F2}×  shadow cost {o - off:F3} ms  allocated {allocated[q]} B");
+            }
             engine.Shutdown();
             return 0;
         }

@@ -6,25 +6,35 @@ namespace Farshot.Engine.Raylib;
 
 /// <summary>
 /// The surface shader: texture × colour, one directional light (Lambert), ambient from sky,
-/// equator and ground colours by the normal, emissive surfaces unlit, distance fog. GLSL 330
+/// equator and ground colours by the normal, the sun's shadow map, emissive surfaces unlit, distance fog. GLSL 330
 /// core, which software OpenGL runs. Built twice: per draw (matModel) and instanced.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private const string Vertex = """
+    /// <summary>
+    /// Drawing instanced sets the per-instance attributes on the mesh's vertex array, where they stay:
+    /// every instanced shader must read the instance matrix at the same place, or the next shader's
+    /// texture coordinates and normals read the instance data.
+    /// </summary>
+    public const string InstanceTransformInput = "layout(location = 10) in mat4 instanceTransform;";
+
+    private const string Vertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        {{InstanceTransformInput}}
         #else
         uniform mat4 matModel;
         #endif
         uniform mat4 mvp;
+        uniform mat4 lightViewProjection;
+        uniform vec4 shadow;     // x: 0 off, 1 on; y: one texel of the map in its 0..1 space; z: normal offset (m); w: depth bias
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec3 fragShadow;     // the point in the shadow map's 0..1 space
         void main()
         {
         #ifdef INSTANCED
@@ -40,6 +50,13 @@ internal sealed unsafe class LitShader : IDisposable
             mat3 axes = mat3(model);
             vec3 scale2 = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
             fragNormal = axes * (vertexNormal / max(scale2, vec3(1e-8)));
+            // The map is an orthographic view, so its coordinates interpolate exactly: per vertex, not per pixel.
+            // Pushing the point out along its normal by a texel or so keeps a surface from shadowing itself
+            // (acne) without the constant bias that lifts shadows off their casters.
+            if (shadow.x > 0.5)
+                fragShadow = (lightViewProjection * vec4(world.xyz + normalize(fragNormal) * shadow.z, 1.0)).xyz * 0.5 + 0.5;
+            else
+                fragShadow = vec3(0.0);
         #ifdef INSTANCED
             gl_Position = mvp * world;
         #else
@@ -64,14 +81,36 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec4 fog;        // x: 0 off, 1 linear, 2 exponential; y: start; z: end; w: density
         uniform vec3 fogColor;
+        in vec3 fragShadow;
+        uniform sampler2D shadowMap;
+        uniform vec4 shadow;
         out vec4 finalColor;
+
+        // How much of the sun reaches this point: four neighbouring texels of the map, so edges step in quarters.
+        float sunlight()
+        {
+            vec3 c = fragShadow;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float t = shadow.y * 0.5;
+            float d = c.z - shadow.w;
+            float lit = step(d, texture(shadowMap, c.xy + vec2(-t, -t)).r)
+                      + step(d, texture(shadowMap, c.xy + vec2( t, -t)).r)
+                      + step(d, texture(shadowMap, c.xy + vec2(-t,  t)).r)
+                      + step(d, texture(shadowMap, c.xy + vec2( t,  t)).r);
+            // Fade out towards the edge of the map rather than stop at a line.
+            vec2 edge = abs(c.xy - 0.5) * 2.0;
+            return mix(lit * 0.25, 1.0, smoothstep(0.85, 1.0, max(edge.x, edge.y)));
+        }
+
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 n = normalize(fragNormal);
             float up = n.y;
             vec3 ambient = up >= 0.0 ? mix(ambientEquator, ambientSky, up) : mix(ambientEquator, ambientGround, -up);
-            vec3 lit = base.rgb * (ambient + lightColor * max(dot(n, -lightDirection), 0.0));
+            float facing = max(dot(n, -lightDirection), 0.0);
+            if (shadow.x > 0.5 && facing > 0.0 && emissive < 0.5) facing *= sunlight();
+            vec3 lit = base.rgb * (ambient + lightColor * facing);
             vec3 color = mix(lit, base.rgb, emissive);
             if (fog.x > 0.5 && emissive < 0.5)
             {
@@ -84,7 +123,7 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly int _lightDirection, _lightColor, _ambientSky, _ambientEquator, _ambientGround;
-    private readonly int _emissive, _viewPosition, _fog, _fogColor;
+    private readonly int _emissive, _viewPosition, _fog, _fogColor, _lightViewProjection, _shadow;
     private float _lastEmissive = -1f;
 
     public LitShader(bool instanced)
@@ -104,6 +143,10 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPosition = Rl.GetShaderLocation(Shader, "viewPosition");
         _fog = Rl.GetShaderLocation(Shader, "fog");
         _fogColor = Rl.GetShaderLocation(Shader, "fogColor");
+        _lightViewProjection = Rl.GetShaderLocation(Shader, "lightViewProjection");
+        _shadow = Rl.GetShaderLocation(Shader, "shadow");
+        // Raylib binds each material map's texture to the unit of its index and names it by this location.
+        locs[(int)ShaderLocationIndex.MapMetalness] = Rl.GetShaderLocation(Shader, "shadowMap");
         Material = Rl.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -122,6 +165,21 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_ambientGround, ground);
         Rl.SetShaderValue(Shader, _fog, &fog, ShaderUniformDataType.Vec4);
         Set(_fogColor, fogColor);
+    }
+
+    /// <summary>The sun's shadow map for the frame, or none (<paramref name="map"/> null).</summary>
+    public void SetShadow(ShadowMap? map)
+    {
+        var parameters = Vector4.Zero;
+        if (map is not null)
+        {
+            var m = map.LightViewProjection;
+            Rl.SetShaderValueMatrix(Shader, _lightViewProjection, m);
+            int size = map.Depth.Width;
+            parameters = new Vector4(1f, 1f / size, map.TexelSize * 1.5f, 0.5f * map.TexelSize / map.DepthRange);
+        }
+        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = map?.Depth ?? default;
+        Rl.SetShaderValue(Shader, _shadow, &parameters, ShaderUniformDataType.Vec4);
     }
 
     public void SetViewPosition(Vector3 p) => Set(_viewPosition, p);
@@ -143,6 +201,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         // The material's texture is borrowed from the texture cache; only the shader and the map array are ours.
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Rl.UnloadShader(Shader);
         Rl.MemFree(Material.Maps);
     }

@@ -20,10 +20,15 @@ public static class RaylibHost
         if (options.Frames < 0)
             throw new ArgumentOutOfRangeException(nameof(options), $"Frames must be 0 (until closed) or more, not {options.Frames}.");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var startup = new StartupLog();
+        var log = new Logger([startup]);
+        // The sound device needs no window: it opens beside it.
+        var audioOpening = Task.Run(() => RaylibAudio.Create(log));
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())
         {
+            audioOpening.Result.Dispose();
             Console.Error.WriteLine("[error] The window could not be opened: is a display available?");
             return 1;
         }
@@ -31,20 +36,18 @@ public static class RaylibHost
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 180);
 
-        var startup = new StartupLog();
-        var log = new Logger([startup]);
         var platform = new RaylibPlatform(RaylibPlatform.ReadSystemMemoryMB());
-        var renderer = new RaylibRenderer(platform, log);
+        var renderer = new RaylibRenderer(log);
         GameEngine? engine = null;
         EngineBackends? backends = null;
         try
         {
-            renderer.Load();
+            renderer.Load(options.CacheFolder);
             backends = new EngineBackends
             {
                 Renderer = renderer,
                 Input = new RaylibInput(),
-                Audio = RaylibAudio.Create(log),
+                Audio = audioOpening.Result,
                 Platform = platform,
                 TextMeasurer = renderer.TextMeasurer,
             };
@@ -57,7 +60,7 @@ public static class RaylibHost
         finally
         {
             // Without an engine nobody else closes the audio device.
-            if (engine is null) backends?.Audio.Dispose();
+            if (engine is null) (backends?.Audio ?? audioOpening.Result).Dispose();
             engine?.Shutdown();
             renderer.Dispose();
             Rl.CloseWindow();

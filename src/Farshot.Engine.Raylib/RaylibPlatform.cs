@@ -28,8 +28,7 @@ public sealed class RaylibPlatform : IPlatform
     public int RenderWidth => HasRenderResolution ? _renderWidth : ScreenWidth;
     public int RenderHeight => HasRenderResolution ? _renderHeight : ScreenHeight;
 
-    /// <summary>True once a resolution other than the window's own was set: the renderer draws off screen and scales.</summary>
-    public bool HasRenderResolution => _renderWidth > 0 && (_renderWidth != ScreenWidth || _renderHeight != ScreenHeight);
+    private bool HasRenderResolution => _renderWidth > 0 && (_renderWidth != ScreenWidth || _renderHeight != ScreenHeight);
 
     /// <summary>What the game asked for; on the desktop it only means "draw at the set size".</summary>
     public bool FullScreen { get; private set; }

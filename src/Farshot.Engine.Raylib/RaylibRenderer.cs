@@ -1,5 +1,4 @@
 using System.Numerics;
-using Farshot.Engine.Core;
 using Farshot.Engine.Platform;
 using Farshot.Engine.Rendering;
 using Raylib_cs;
@@ -12,13 +11,13 @@ using EngineMesh = Farshot.Engine.Rendering.Mesh;
 namespace Farshot.Engine.Raylib;
 
 /// <summary>
-/// Draws the rendering model with Raylib: render-to-texture cameras, then the screen's cameras
-/// by depth (sky, static batches instanced, moving renderers one by one), then the 2D list. With
-/// a set resolution the picture is drawn off screen at that size and scaled into the window.
+/// Draws the frame the engine hands it with Raylib: render-to-texture cameras, then the screen's
+/// cameras by depth (sky, static batches instanced, moving renderers one by one), then the 2D list;
+/// before all of them, with shadows on, the casters into the sun's shadow map.
+/// A picture of another size than the window is drawn off screen and scaled into it.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly RaylibPlatform _platform;
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly Painter2D _painter;
@@ -26,15 +25,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private int _batchGeneration = -1;
     private LitShader? _lit, _litInstanced;
     private SkyShader? _sky;
+    private ShadowMap? _shadowMap;
+    private bool _shadowsRefused;
     private readonly EngineMesh _skyMesh = EngineMesh.Sphere();
     private Font _font;
     private bool _ownsFont;
     private RenderTexture2D _screenTarget;
     private string? _capturePath;
 
-    public RaylibRenderer(RaylibPlatform platform, Logger log)
+    public RaylibRenderer(Logger log)
     {
-        _platform = platform;
         Log = log;
         _painter = new Painter2D(_textures);
     }
@@ -48,14 +48,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>False after a screenshot could not be written.</summary>
     public bool LastCaptureSucceeded { get; private set; } = true;
 
-    /// <summary>Compiles the shaders and loads the font; needs the open window.</summary>
-    public void Load()
+    /// <summary>Compiles the shaders and loads the font (its atlas kept in <paramref name="cacheFolder"/>, if given); needs the open window.</summary>
+    public void Load(string? cacheFolder = null)
     {
         _textures.Load();
         _lit = new LitShader(instanced: false);
         _litInstanced = new LitShader(instanced: true);
         _sky = new SkyShader();
-        _font = SystemFont.Load(Log);
+        _font = SystemFont.Load(Log, cacheFolder);
         _ownsFont = _font.Texture.Id != Rl.GetFontDefault().Texture.Id;
         _painter.SetFont(_font);
         TextMeasurer = new RaylibTextMeasurer(_font);
@@ -64,12 +64,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The next frame's finished picture goes to <paramref name="path"/> as PNG.</summary>
     public void CaptureNextFrame(string path) => _capturePath = path;
 
-    public void RenderFrame(GameEngine engine)
+    public void RenderFrame(RenderWorld world, DrawList2D list2D, int width, int height)
     {
         if (_lit is null) throw new InvalidOperationException("RaylibRenderer.Load must run after the window opens.");
-        var world = engine.Rendering;
-        int rw = Math.Max(1, _platform.RenderWidth), rh = Math.Max(1, _platform.RenderHeight);
-        bool offscreen = _platform.HasRenderResolution;
+        int rw = Math.Max(1, width), rh = Math.Max(1, height);
+        int windowW = Rl.GetScreenWidth(), windowH = Rl.GetScreenHeight();
+        bool offscreen = rw != windowW || rh != windowH;
         if (offscreen) EnsureScreenTarget(rw, rh);
 
         // Ten seconds unused at 60 frames a second: long after a scene that made them has gone.
@@ -78,6 +78,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rl.BeginDrawing();
         SetSceneUniforms(world);
         var cameras = world.CamerasInDrawOrder();
+        DrawShadowMap(world, cameras, windowW, windowH);
         for (int i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
@@ -93,14 +94,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int i = 0; i < cameras.Count; i++)
             if (cameras[i].TargetTexture is null) DrawCamera(cameras[i], world, rw, rh);
 
-        engine.Build2D(rw, rh);
-        _painter.Draw(engine.Frame2D, rh);
+        _painter.Draw(list2D, rh);
 
         if (offscreen)
         {
             Rl.EndTextureMode();
             Rl.ClearBackground(RlColor.Black);
-            var dest = Letterbox(rw, rh, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            var dest = Letterbox(rw, rh, windowW, windowH);
             Rl.DrawTexturePro(_screenTarget.Texture, new Rectangle(0, 0, rw, -rh), dest, Vector2.Zero, 0f, RlColor.White);
             // The game reads the pointer in its own pixels, wherever the picture sits in the window.
             Rl.SetMouseOffset(-(int)dest.X, -(int)dest.Y);
@@ -171,6 +171,45 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _sky!.SetColors(Rgb(s.SkyTopColor), Rgb(s.SkyHorizonColor), Rgb(s.SkyGroundColor));
     }
 
+    /// <summary>The casters' depth from the sun around the first screen camera (the player's view); every camera's picture reads it.</summary>
+    private void DrawShadowMap(RenderWorld world, IReadOnlyList<EngineCamera> cameras, int windowW, int windowH)
+    {
+        int size = world.Settings.ShadowMapSize;
+        EngineCamera? viewer = null;
+        for (int i = 0; i < cameras.Count && viewer is null; i++)
+            if (cameras[i].TargetTexture is null) viewer = cameras[i];
+        var sun = world.Sun;
+        bool on = size > 0 && sun is not null && viewer is not null && !_shadowsRefused && TryBeginShadowMap(size, sun!, viewer!, world.Settings);
+        if (on)
+        {
+            DrawStatic(world, viewer!.CullingMask, casters: true);
+            DrawMoving(world, viewer.CullingMask, casters: true);
+            _shadowMap!.End(windowW, windowH);
+        }
+        _lit!.SetShadow(on ? _shadowMap : null);
+        _litInstanced!.SetShadow(on ? _shadowMap : null);
+    }
+
+    private bool TryBeginShadowMap(int size, Light sun, EngineCamera viewer, RenderSettings settings)
+    {
+        var eye = viewer.Transform;
+        try
+        {
+            // Made when first needed: the splash and menus have no sun, and every shader costs the start.
+            _shadowMap ??= new ShadowMap();
+            _shadowMap.Begin(size, Coordinates.ToRaylib(sun.Direction), Coordinates.ToRaylib(eye.Position),
+                Coordinates.ToRaylib(eye.Forward), settings.ShadowDistance);
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            // A driver without depth textures still draws the game, without shadows.
+            _shadowsRefused = true;
+            Log.Error($"{e.Message} Shadows are off.");
+            return false;
+        }
+    }
+
     private void DrawCamera(EngineCamera cam, RenderWorld world, int targetW, int targetH)
     {
         var r = cam.PixelRect;
@@ -201,8 +240,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var eyeRl = Coordinates.ToRaylib(eye);
         _lit!.SetViewPosition(eyeRl);
         _litInstanced!.SetViewPosition(eyeRl);
-        DrawStatic(world, cam.CullingMask);
-        DrawMoving(world, cam.CullingMask);
+        DrawStatic(world, cam.CullingMask, casters: false);
+        DrawMoving(world, cam.CullingMask, casters: false);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -244,7 +283,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawStatic(RenderWorld world, int cullingMask)
+    /// <summary>The static batches in the mask; for the shadow map (<paramref name="casters"/>) only those that cast, in depth only.</summary>
+    private void DrawStatic(RenderWorld world, int cullingMask, bool casters)
     {
         var batches = world.StaticBatches();
         if (world.BatchGeneration != _batchGeneration)
@@ -255,12 +295,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (batch.Count == 0 || (cullingMask & (1 << batch.Layer)) == 0) continue;
+            if (batch.Count == 0 || (cullingMask & (1 << batch.Layer)) == 0 || (casters && !batch.CastShadows)) continue;
             var matrices = Converted(batch);
             var m = batch.Material;
-            _litInstanced!.Use(ToRaylib(m.Color), TextureOf(m), m.Emissive);
+            if (!casters) _litInstanced!.Use(ToRaylib(m.Color), TextureOf(m), m.Emissive);
+            var material = casters ? _shadowMap!.InstancedMaterial : _litInstanced!.Material;
             fixed (Matrix4x4* p = matrices)
-                Rl.DrawMeshInstanced(_meshes.Get(batch.Mesh), _litInstanced.Material, p, batch.Count);
+                Rl.DrawMeshInstanced(_meshes.Get(batch.Mesh), material, p, batch.Count);
         }
     }
 
@@ -275,16 +316,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return matrices;
     }
 
-    private void DrawMoving(RenderWorld world, int cullingMask)
+    private void DrawMoving(RenderWorld world, int cullingMask, bool casters)
     {
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.IsStatic || !r.IsVisible || (cullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (r.IsStatic || !r.IsVisible || (cullingMask & (1 << r.GameObject.Layer)) == 0 || (casters && !r.CastShadows)) continue;
             var m = r.Material!;
-            _lit!.Use(ToRaylib(m.Color), TextureOf(m), m.Emissive);
-            Rl.DrawMesh(_meshes.Get(r.Mesh!), _lit.Material, Coordinates.ToRaylib(r.Transform.LocalToWorldMatrix));
+            if (!casters) _lit!.Use(ToRaylib(m.Color), TextureOf(m), m.Emissive);
+            var material = casters ? _shadowMap!.PlainMaterial : _lit!.Material;
+            Rl.DrawMesh(_meshes.Get(r.Mesh!), material, Coordinates.ToRaylib(r.Transform.LocalToWorldMatrix));
         }
     }
 
@@ -301,11 +343,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _lit?.Dispose();
         _litInstanced?.Dispose();
         _sky?.Dispose();
+        _shadowMap?.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         if (_screenTarget.Id != 0) Rl.UnloadRenderTexture(_screenTarget);
         if (_ownsFont) Rl.UnloadFont(_font);
         _lit = _litInstanced = null;
         _sky = null;
+        _shadowMap = null;
     }
 }

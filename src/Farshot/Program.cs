@@ -10,6 +10,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The parser's set-up takes a while to compile: it runs beside the console's own.
+        _ = Task.Run(() => LaunchOptions.Command);
         var options = LaunchOptions.Parse(args, Console.Error, out bool helpShown);
         if (options is null) return helpShown ? 0 : 2;
 
@@ -21,31 +23,44 @@ public static class Program
             return 2;
         }
 
+        // Start-up order: the window opens on this thread while the frame path compiles on another and the
+        // store opens on a third; the first code to need either waits for it. Only a game that will open
+        // its window warms its engine up, and only once the command line holds: the warm-up engine is for
+        // a while the one the facades reach.
+        bool windowed = !options.Headless && HasDisplay();
+        var engineWarmUp = windowed ? StartupWarmUp.Engine() : Task.CompletedTask;
+        var librariesWarmUp = windowed ? StartupWarmUp.Libraries() : Task.CompletedTask;
         var log = new ConsoleLogSink();
-        SqlitePreferenceStore store;
-        try
-        {
-            store = SqlitePreferenceStore.Open(DataFolder.Resolve(options.DataDir), new Logger([log]));
-        }
+        string dataFolder;
+        try { dataFolder = DataFolder.Resolve(options.DataDir); }
         catch (DataFolderException e)
         {
             Console.Error.WriteLine($"farshot: {e.Message}");
             return 1;
         }
-        // The store names what it knows; whatever else the file system throws still ends the start with one line.
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var opening = Task.Run(() =>
         {
-            Console.Error.WriteLine($"farshot: the data folder cannot be used: {e.Message}");
-            return 1;
-        }
-
-        using (store)
+            StartupWarmUp.Finish(librariesWarmUp);
+            return SqlitePreferenceStore.Open(dataFolder, new Logger([log]));
+        });
+        SqlitePreferenceStore OpenedStore()
         {
-            if (!options.Headless && HasDisplay())
+            try { return opening.GetAwaiter().GetResult(); }
+            // The store opens beside the window: its faults must not read as the window's.
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                var window = new WindowOptions(Frames: options.Frames, ScreenshotPath: options.Screenshot);
+                throw new DataFolderException($"The data folder '{dataFolder}' cannot be used: {e.Message}", e);
+            }
+        }
+        try
+        {
+            if (windowed)
+            {
+                var window = new WindowOptions(Frames: options.Frames, ScreenshotPath: options.Screenshot, CacheFolder: dataFolder);
                 return RunWindow(window, devices =>
                 {
+                    var store = OpenedStore();
+                    StartupWarmUp.Finish(engineWarmUp);
                     var engine = new GameEngine(new EngineBackends
                     {
                         Renderer = devices.Renderer, Input = devices.Input, Audio = devices.Audio, Platform = devices.Platform,
@@ -57,11 +72,24 @@ public static class Program
                 });
             }
             if (!options.Headless) log.Write(LogLevel.Info, "No display found: running headless.");
+            var store = OpenedStore();
             var headless = new GameEngine(new EngineBackends { Preferences = store, LogSinks = [log] }, options.Seed);
             GameScenes.Start(headless, firstScene.Value);
             HeadlessHost.Run(headless, options.Frames);
+            return 0;
         }
-        return 0;
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"farshot: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            // However the run ended, a store that opened is closed (a window that failed first leaves it opening).
+            try { opening.Wait(); }
+            catch (AggregateException) { }
+            if (opening.IsCompletedSuccessfully) opening.Result.Dispose();
+        }
     }
 
     /// <summary>The window's own failures (a shader the driver refuses, say) end the start with one line, not a stack trace.</summary>

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Farshot.Window.Tests;
 
 /// <summary>The game itself, as a player starts it: a window, 120 frames of the splash, a screenshot.</summary>
@@ -12,40 +10,48 @@ public class GameSmokeTests
         try
         {
             string shot = Path.Combine(folder, "splash.png");
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Farshot.dll"), "--frames", "120", "--screenshot", shot, "--data-dir", folder })
-                info.ArgumentList.Add(a);
-            using var game = Process.Start(info)!;
-            var stdoutTask = game.StandardOutput.ReadToEndAsync();
-            var stderrTask = game.StandardError.ReadToEndAsync();
-            using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2)))
-            {
-                try { await game.WaitForExitAsync(limit.Token); }
-                catch (OperationCanceledException)
-                {
-                    game.Kill();
-                    Assert.Fail("the game did not stop after its frames");
-                }
-            }
-            string stdout = await stdoutTask, stderr = await stderrTask;
-            Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{stdout}\n{stderr}");
-            Assert.Contains("Scene loaded: Splash", stdout);
-            Assert.DoesNotContain("[error]", stderr);
+            var run = await GameRun.Start(folder, 120, shot);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+            Assert.Contains("Scene loaded: Splash", run.Stdout);
+            Assert.DoesNotContain("[error]", run.Stderr);
 
             var picture = Screenshot.Load(shot);
             Assert.Equal((1280, 720), (picture.Width, picture.Height));
             Assert.True(picture.DistinctColours() >= 4, "the splash is nearly blank");
             // The title is light text on a dark ground in the upper part; the bar and stripe are the accent colour.
-            int title = 0, accent = 0;
+            int title = GameRun.TitlePixels(picture), accent = 0;
             for (int y = 0; y < picture.Height; y++)
                 for (int x = 0; x < picture.Width; x++)
                 {
                     var c = picture[x, y];
-                    if (y < picture.Height / 2 && c.R > 200 && c.G > 200 && c.B > 200) title++;
                     if (c.R > 200 && c.G is > 120 and < 190 && c.B < 80) accent++;
                 }
             Assert.True(title > 5_000, $"{title} light pixels where the title should be: the text is missing");
             Assert.True(accent > 5_000, $"{accent} accent pixels: the stripe and loading bar are missing");
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    /// <summary>The font's atlas is kept in the data folder: a kept one draws the same title, and a damaged one is made again.</summary>
+    [DisplayFact]
+    public async Task The_kept_font_atlas_draws_the_same_text_and_a_damaged_one_is_made_again()
+    {
+        var folder = Directory.CreateTempSubdirectory("farshot-font-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "splash.png"), atlas = Path.Combine(folder, "font-atlas.cache");
+            var titles = new List<int>();
+            foreach (var damage in new[] { false, false, true })
+            {
+                if (damage) File.WriteAllBytes(atlas, new byte[] { 1, 2, 3, 4, 5 });
+                var run = await GameRun.Start(folder, 60, shot);
+                Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+                Assert.True(new FileInfo(atlas).Length > 1_000_000, "the font atlas was not kept");
+                titles.Add(GameRun.TitlePixels(Screenshot.Load(shot)));
+            }
+            Assert.True(titles[0] > 5_000, $"{titles[0]} light pixels where the title should be");
+            // Made fresh, read back, made again after damage: the same glyphs (mipmaps made elsewhere may shade an edge differently).
+            Assert.All(titles, t => Assert.InRange(t, titles[0] * 0.95, titles[0] * 1.05));
         }
         finally { Directory.Delete(folder, recursive: true); }
     }

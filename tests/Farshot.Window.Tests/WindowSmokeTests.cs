@@ -64,6 +64,41 @@ public class WindowSmokeTests
         // Sky above and ground below: an upside-down picture swaps them.
         Assert.True(skyTop > w * h / 10 / 2, "the top of the picture is not sky");
         Assert.True(groundBottom > w * h / 10 / 2, "the bottom of the picture is not ground");
+        CheckSphereShadow(picture);
+    }
+
+    /// <summary>
+    /// The sun shines towards +X and +Z, so the green sphere's shadow lies on the ground to its right
+    /// and behind it, touching it (no gap under the ball), and the ground to its left stays lit.
+    /// </summary>
+    private static void CheckSphereShadow(Screenshot picture)
+    {
+        int minX = int.MaxValue, maxX = 0, minY = int.MaxValue, maxY = 0;
+        for (int y = picture.Height / 3; y < picture.Height; y++)   // below the minimap, which shows the sphere too
+            for (int x = 0; x < picture.Width; x++)
+            {
+                var c = picture[x, y];
+                if (IsSphere(c)) { minX = Math.Min(minX, x); maxX = Math.Max(maxX, x); minY = Math.Min(minY, y); maxY = Math.Max(maxY, y); }
+            }
+        Assert.True(maxX > minX, "the green sphere is missing");
+        int cx = (minX + maxX) / 2, r = (maxX - minX) / 2;
+        double Ground(int x0, int x1)
+        {
+            double sum = 0;
+            int n = 0;
+            for (int y = maxY - r / 4; y <= maxY + r / 4; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    var c = picture[Math.Clamp(x, 0, picture.Width - 1), Math.Clamp(y, 0, picture.Height - 1)];
+                    if (IsSphere(c)) continue;
+                    sum += c.R + c.G + c.B;
+                    n++;
+                }
+            return sum / Math.Max(1, n);
+        }
+        double right = Ground(cx + r / 2, cx + r * 3 / 2), left = Ground(cx - r * 3 / 2, cx - r / 2);
+        static bool IsSphere(Raylib_cs.Color c) => c.G > c.R + 40 && c.G > c.B + 40;   // its lit and its shaded side
+        Assert.True(right < left * 0.7, $"ground right of the sphere {right:F0}, left {left:F0}: no shadow where the sun puts it");
     }
 
     private sealed class ListSink : ILogSink

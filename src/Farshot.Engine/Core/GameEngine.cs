@@ -94,15 +94,19 @@ public sealed class GameEngine
 
         Input.Poll(Time.UnscaledDeltaTime);                 // 1
         Behaviours.RunStarts();                              // 2
-        Ui.ProcessPointer();                                 //   pointer and keys reach the UI before Update; what a click makes starts next frame
+        Ui.ProcessPointer();                                 // 2b: pointer and keys reach the UI before Update; what a click makes starts next frame
+        StepReached?.Invoke("Pointer");
         RunFixedSteps();                                     // 3
         Behaviours.RunUpdate();                              // 4
         Scheduler.Run();                                     // 5
         StepReached?.Invoke("Animation");                    // 6
         Animation.Step(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
         Behaviours.RunLateUpdate();                          // 7
-        Audio.Update(Time.UnscaledDeltaTime);
-        Renderer.RenderFrame(this);                          // 8: cameras, then Build2D, then the 2D list
+        Audio.Update(Time.UnscaledDeltaTime);                // 7b: voices follow the sources and listener where LateUpdate left them
+        StepReached?.Invoke("Audio");
+        int width = Platform.RenderWidth, height = Platform.RenderHeight;
+        Build2D(width, height);                              // 8: OnGUI hooks, then canvases, in the size Screen reports
+        Renderer.RenderFrame(Rendering, Frame2D, width, height); //   cameras by depth, then the 2D list over them
         Destroyer.Flush();                                   // 9
         if (Scenes.HasPendingLoads)
         {
@@ -133,9 +137,10 @@ public sealed class GameEngine
 
     /// <summary>
     /// Runs the OnGUI hooks, then lays out the canvases in sort order, into <see cref="Frame2D"/>.
-    /// Every renderer calls this once per frame after its 3D pass, so headless frames run the same hooks.
+    /// No behaviour code runs while the cameras draw, so building it before the renderer's 3D pass
+    /// gives the same list as after, and a headless frame runs the same hooks as a drawn one.
     /// </summary>
-    public void Build2D(int screenWidth, int screenHeight)
+    private void Build2D(int screenWidth, int screenHeight)
     {
         Frame2D.Clear();
         Gui.Begin(Frame2D, screenWidth, screenHeight);

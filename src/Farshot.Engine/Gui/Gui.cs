@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farshot.Engine.Core;
+using Farshot.Engine.Platform;
 using Farshot.Engine.Rendering;
 
 namespace Farshot.Engine.Gui;
@@ -8,6 +9,11 @@ namespace Farshot.Engine.Gui;
 public static class Gui
 {
     private static GuiSystem S => GameEngine.Current.Gui;
+
+    /// <summary>The size OnGUI draws in, the same as <see cref="Screen.Width"/> and <see cref="Screen.Height"/>.</summary>
+    public static int ScreenWidth => Screen.Width;
+
+    public static int ScreenHeight => Screen.Height;
 
     public static Color Color { get => S.Color; set => S.Color = value; }
 

@@ -1,9 +1,11 @@
-using Farshot.Engine.Core;
-
 namespace Farshot.Engine.Rendering;
 
-/// <summary>Draws a frame: cameras in depth order, then engine.Build2D (immediate GUI and canvases), then draws engine.Frame2D.</summary>
+/// <summary>
+/// Draws a frame it is handed and decides nothing about it: the world through its cameras in
+/// depth order, then the 2D list over them, both <paramref name="width"/> × <paramref name="height"/>
+/// pixels (the size the GUI laid out in; a window backend scales that picture into its window).
+/// </summary>
 public interface IRenderer
 {
-    void RenderFrame(GameEngine engine);
+    void RenderFrame(RenderWorld world, DrawList2D list2D, int width, int height);
 }

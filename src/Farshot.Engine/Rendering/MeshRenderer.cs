@@ -12,6 +12,7 @@ public sealed class MeshRenderer : Component
     private Material? _material;
     private bool _isStatic;
     private bool _enabled = true;
+    private bool _castShadows = true;
 
     [NonSerialized] private RenderWorld? _world;
 
@@ -32,6 +33,12 @@ public sealed class MeshRenderer : Component
     }
 
     public bool Enabled { get => _enabled; set => _enabled = value; }
+
+    /// <summary>
+    /// Whether it darkens what lies behind it from the sun. The shadow pass draws every caster once
+    /// more, at a cost by the triangle: leave it on for low-poly shapes and turn it off for detailed ones.
+    /// </summary>
+    public bool CastShadows { get => _castShadows; set { _castShadows = value; Regroup(); } }
 
     /// <summary>Drawn this frame: enabled, with a mesh and a material, on an active object.</summary>
     public bool IsVisible => _enabled && _mesh is not null && _material is not null && IsAlive && GameObject.ActiveInHierarchy;

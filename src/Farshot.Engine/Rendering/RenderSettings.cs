@@ -32,6 +32,26 @@ public sealed class RenderSettings
     public float FogEndDistance { get; set; } = 300f;
     public float FogDensity { get; set; } = 0.01f;
 
+    /// <summary>Shadows of the sun, cast by renderers with <see cref="MeshRenderer.CastShadows"/>.</summary>
+    public ShadowQuality Shadows { get; set; } = ShadowQuality.Low;
+
+    /// <summary>The side of the shadow map in texels; 0 with shadows off.</summary>
+    public int ShadowMapSize => Shadows switch
+    {
+        ShadowQuality.Low => 1024,
+        ShadowQuality.High => 2048,
+        _ => 0,
+    };
+
+    /// <summary>How far from the camera shadows reach, in metres: the map covers this much, so less is sharper.</summary>
+    public float ShadowDistance
+    {
+        get => _shadowDistance;
+        set => _shadowDistance = float.IsFinite(value) ? Math.Clamp(value, 5f, 500f) : 40f;
+    }
+
+    private float _shadowDistance = 40f;
+
     /// <summary>
     /// The ambient light as three colours (from above, sideways, from below), whatever the mode,
     /// so the shader has one formula. The sky mode scales the sky itself, since a dark sky lights little.

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Farshot.Engine.Rendering;
 
 /// <summary>
-/// The static renderers sharing a mesh, a material and a layer, with their world matrices kept
+/// The static renderers sharing a mesh, a material, a layer and whether they cast shadows, with their world matrices kept
 /// until one of them moves, shows or hides. The backend draws a batch with one instanced call and
 /// keeps its own converted copy until <see cref="Version"/> changes.
 /// </summary>
@@ -15,16 +15,18 @@ public sealed class StaticBatch
     private Matrix4x4[] _matrices = [];
     private bool _dirty = true;
 
-    internal StaticBatch(Mesh mesh, Material material, int layer)
+    internal StaticBatch(Mesh mesh, Material material, int layer, bool castShadows)
     {
         Mesh = mesh;
         Material = material;
         Layer = layer;
+        CastShadows = castShadows;
     }
 
     public Mesh Mesh { get; }
     public Material Material { get; }
     public int Layer { get; }
+    public bool CastShadows { get; }
 
     /// <summary>World matrices (row-vector, engine space) of the visible members; the first <see cref="Count"/> are valid.</summary>
     public ReadOnlySpan<Matrix4x4> Matrices => _matrices.AsSpan(0, Count);
@@ -40,7 +42,7 @@ public sealed class StaticBatch
         _dirty = true;
     }
 
-    /// <summary>False when a member no longer belongs here (its mesh, material, layer or static flag changed).</summary>
+    /// <summary>False when a member no longer belongs here (its mesh, material, layer, shadow or static flag changed).</summary>
     internal bool Refresh()
     {
         if (_versions.Length != _members.Count)
@@ -53,7 +55,7 @@ public sealed class StaticBatch
         for (int i = 0; i < _members.Count; i++)
         {
             var r = _members[i];
-            if (!r.IsAlive || r.Mesh != Mesh || r.Material != Material || !r.IsStatic || r.GameObject.Layer != Layer) return false;
+            if (!r.IsAlive || r.Mesh != Mesh || r.Material != Material || r.CastShadows != CastShadows || !r.IsStatic || r.GameObject.Layer != Layer) return false;
             bool visible = r.IsVisible;
             long version = visible ? r.Transform.Version : 0;
             if (visible != _visible[i] || version != _versions[i])

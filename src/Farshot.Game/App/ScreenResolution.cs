@@ -27,6 +27,6 @@ public sealed class ScreenResolution : Behaviour
         if (percent == 100) return;
         // On the desktop "full screen" does not take over the monitor: the platform draws at
         // this size and scales the picture into the window, which is what saves the work.
-        Screen.SetResolution(Screen.Width * percent / 100, Screen.Height * percent / 100, true);
+        Screen.SetResolution(Screen.WindowWidth * percent / 100, Screen.WindowHeight * percent / 100, true);
     }
 }

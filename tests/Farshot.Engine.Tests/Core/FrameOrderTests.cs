@@ -1,4 +1,6 @@
 using Farshot.Engine.Core;
+using Farshot.Engine.Rendering;
+using Farshot.Engine.Tests.Ui;
 using Farshot.Testing;
 
 namespace Farshot.Engine.Tests.Core;
@@ -24,7 +26,31 @@ public class FrameOrderTests
         host.FrameStep = 0.02f; // exactly one fixed step
         host.Step();
 
-        Assert.Equal(["r.Start", "r.FixedUpdate", "r.Update", "r.Invoke", "Animation", "r.LateUpdate", "r.OnGUI"], journal);
+        Assert.Equal(["r.Start", "Pointer", "r.FixedUpdate", "r.Update", "r.Invoke", "Animation", "r.LateUpdate", "Audio", "r.OnGUI"], journal);
+        var drawn = (NullRenderer)host.Engine.Renderer;
+        Assert.Equal(1, drawn.FramesRendered);
+        Assert.Same(host.Engine.Frame2D, drawn.List2D);
+    }
+
+    [Fact]
+    public void A_click_reaches_its_handler_before_Update_of_the_same_frame()
+    {
+        using var host = new TestHost();
+        var journal = new List<string>();
+        host.Build(() =>
+        {
+            var canvas = UiBuilder.Canvas();
+            UiBuilder.Button(canvas, "button", 0, 0, 200, 100, journal);
+            host.Add<Recorder>().Journal = journal;
+        });
+        host.Step();
+        host.Input.SetPointer(50, 50, true);
+        host.Step();
+        journal.Clear();
+        host.Input.SetPointer(50, 50, false);
+        host.Step();
+
+        Assert.Equal(["button", "r.Update"], journal.Where(e => e is "button" or "r.Update"));
     }
 
     [Fact]

@@ -31,4 +31,12 @@ public class RenderSettingsTests
         Assert.Equal(2f * dim.B, bright.B, 4);
         Assert.True(bright.B > bright.R);
     }
+
+    [Theory]
+    [InlineData(ShadowQuality.Off, 0)]
+    [InlineData(ShadowQuality.Low, 1024)]
+    [InlineData(ShadowQuality.High, 2048)]
+    [InlineData((ShadowQuality)7, 0)]   // a quality read from a bad setting draws no shadows rather than a huge map
+    public void Each_shadow_quality_has_its_map_size(ShadowQuality quality, int size) =>
+        Assert.Equal(size, new RenderSettings { Shadows = quality }.ShadowMapSize);
 }

@@ -86,4 +86,21 @@ public class StaticBatchTests
         Assert.Equal(2, world.StaticBatches().Single(x => x.Material == glass).Count);
         Assert.NotNull(copy);
     }
+
+    [Fact]
+    public void A_member_that_stops_casting_shadows_leaves_the_casting_batch()
+    {
+        using var host = new TestHost();
+        var stone = new Material(Color.Gray);
+        var a = Box(stone, Vector3.Zero);
+        Box(stone, Vector3.One);
+        var world = host.Engine.Rendering;
+        Assert.True(world.StaticBatches().Single().CastShadows);
+
+        a.CastShadows = false;
+        var batches = world.StaticBatches();
+        Assert.Equal(2, batches.Count);
+        Assert.Equal(1, batches.Single(b => b.CastShadows).Count);
+        Assert.Equal(new Vector3(0, 0, 0), batches.Single(b => !b.CastShadows).Matrices[0].Translation);
+    }
 }
