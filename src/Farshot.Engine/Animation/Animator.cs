@@ -99,10 +99,10 @@ public sealed class Animator : Behaviour
     protected override void OnEnable()
     {
         _autoPlayPending = true;
-        GameEngine.Current.Animation.Add(this);
+        Engine.Animation.Add(this);
     }
 
-    protected override void OnDisable() => GameEngine.Current.Animation.Remove(this);
+    protected override void OnDisable() => Engine.Animation.Remove(this);
 
     internal void Step(float deltaTime, float unscaledDeltaTime)
     {
@@ -140,7 +140,7 @@ public sealed class Animator : Behaviour
     {
         if (!States.TryGetValue(name, out var s))
         {
-            GameEngine.Current.Log.Error($"Animator on '{Name}' has no state '{name}'; nothing played.");
+            Engine.Log.Error($"Animator on '{Name}' has no state '{name}'; nothing played.");
             return false;
         }
         if (NeedsBind(s)) Bind(s);
@@ -176,7 +176,7 @@ public sealed class Animator : Behaviour
             string path = tracks[i].Path;
             var target = path.Length == 0 ? Transform : Transform.Find(path);
             if (target is null)
-                GameEngine.Current.Log.Error($"Clip '{s.Clip.Name}' on '{Name}': no child '{path}'; its curves are skipped.");
+                Engine.Log.Error($"Clip '{s.Clip.Name}' on '{Name}': no child '{path}'; its curves are skipped.");
             s.Targets[i] = target;
         }
         s.BoundVersion = s.Clip.Version;

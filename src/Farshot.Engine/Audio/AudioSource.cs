@@ -49,7 +49,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Play cursor of the own clip in seconds; 0 when it is not playing.</summary>
     public float Time => MainVoice?.Time ?? 0f;
 
-    private static AudioSystem System => GameEngine.Current.Audio;
+    private AudioSystem System => Engine.Audio;
 
     /// <summary>Starts <see cref="Clip"/> from the beginning (again, if it was playing).</summary>
     public void Play()

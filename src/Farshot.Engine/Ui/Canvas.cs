@@ -61,7 +61,7 @@ public sealed class Canvas : Behaviour
         toScreen = Matrix3x2.CreateScale(s);
     }
 
-    protected override void OnEnable() => GameEngine.Current.Ui.AddCanvas(this);
+    protected override void OnEnable() => Engine.Ui.AddCanvas(this);
 
-    protected override void OnDisable() => GameEngine.Current.Ui.RemoveCanvas(this);
+    protected override void OnDisable() => Engine.Ui.RemoveCanvas(this);
 }

@@ -20,7 +20,7 @@ public sealed class PointerEvents : Behaviour, IPointerDownHandler, IPointerUpHa
         for (int i = 0; i < listeners.Count; i++)
         {
             try { listeners[i]?.Invoke(e); }
-            catch (Exception x) { GameEngine.Current.Log.Error($"'{Name}' {what} listener failed: {x.GetType().Name}: {x.Message}"); }
+            catch (Exception x) { Engine.Log.Error($"'{Name}' {what} listener failed: {x.GetType().Name}: {x.Message}"); }
         }
     }
 }

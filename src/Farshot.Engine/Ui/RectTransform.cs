@@ -113,7 +113,7 @@ public sealed class RectTransform : Component
     /// </summary>
     internal static void Resolve(GameObject go, out Rect local, out Matrix3x2 toScreen)
     {
-        var ui = GameEngine.Current.Ui;
+        var ui = go.Engine.Ui;
         var canvas = go.GetComponent<Canvas>();
         if (canvas is not null && canvas.IsRoot)
         {

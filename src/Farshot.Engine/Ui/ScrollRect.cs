@@ -178,7 +178,7 @@ public sealed class ScrollRect : UiBehaviour, IDragHandler, IScrollHandler
         for (int i = 0; i < OnValueChanged.Count; i++)
         {
             try { OnValueChanged[i]?.Invoke(position); }
-            catch (Exception e) { GameEngine.Current.Log.Error($"ScrollRect '{Name}' listener failed: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { Engine.Log.Error($"ScrollRect '{Name}' listener failed: {e.GetType().Name}: {e.Message}"); }
         }
     }
 }

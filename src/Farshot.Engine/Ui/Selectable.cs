@@ -49,7 +49,7 @@ public abstract class Selectable : UiBehaviour
         get
         {
             if (!IsInteractable()) return SelectionState.Disabled;
-            var ui = GameEngine.Current.Ui;
+            var ui = Engine.Ui;
             if (ui.PressedControl == this && ui.HoveredControl == this) return SelectionState.Pressed;
             return ui.HoveredControl == this ? SelectionState.Highlighted : SelectionState.Normal;
         }
@@ -85,23 +85,23 @@ public abstract class Selectable : UiBehaviour
     }
 
     /// <summary>Runs each listener, so one that throws neither stops the others nor the frame.</summary>
-    protected static void Raise(List<Action>? listeners, string what)
+    protected void Raise(List<Action>? listeners, string what)
     {
         if (listeners is null) return;
         for (int i = 0; i < listeners.Count; i++)
         {
             try { listeners[i]?.Invoke(); }
-            catch (Exception e) { GameEngine.Current.Log.Error($"{what} listener failed: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { Engine.Log.Error($"{what} listener failed: {e.GetType().Name}: {e.Message}"); }
         }
     }
 
-    protected static void Raise<T>(List<Action<T>>? listeners, T value, string what)
+    protected void Raise<T>(List<Action<T>>? listeners, T value, string what)
     {
         if (listeners is null) return;
         for (int i = 0; i < listeners.Count; i++)
         {
             try { listeners[i]?.Invoke(value); }
-            catch (Exception e) { GameEngine.Current.Log.Error($"{what} listener failed: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { Engine.Log.Error($"{what} listener failed: {e.GetType().Name}: {e.Message}"); }
         }
     }
 }

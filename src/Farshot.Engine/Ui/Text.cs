@@ -45,7 +45,7 @@ public sealed class Text : Graphic
     public float PreferredHeightAt(float width) =>
         string.IsNullOrEmpty(Content) ? 0f : TextLines.Height(LinesAt(width), FontSize, Measurer);
 
-    private ITextMeasurer Measurer => Core.GameEngine.Current.Ui.TextMeasurer;
+    private ITextMeasurer Measurer => Engine.Ui.TextMeasurer;
 
     protected override LayoutSize? GetLayoutSize(LayoutAxis axis, float width) =>
         axis == LayoutAxis.Horizontal ? new LayoutSize(0f, PreferredWidth) : new LayoutSize(0f, PreferredHeightAt(width));
