@@ -225,31 +225,33 @@ internal static class ObjectCloner
             return result;
         }
 
-        public static object CopyList<T>(Copy copy, object value)
-        {
-            var source = (List<T>)value;
-            var list = new List<T>(source.Count);
-            copy._made[value] = list;
-            foreach (var item in source) list.Add((T)copy.Remap(item)!);
-            return list;
-        }
-
-        public static object CopyDictionary<TKey, TValue>(Copy copy, object value) where TKey : notnull
-        {
-            var source = (Dictionary<TKey, TValue>)value;
-            var dictionary = new Dictionary<TKey, TValue>(source.Count, source.Comparer);
-            copy._made[value] = dictionary;
-            foreach (var (k, v) in source) dictionary[(TKey)copy.Remap(k)!] = (TValue)copy.Remap(v)!;
-            return dictionary;
-        }
+        public static object CopyList<T>(Copy copy, object value) =>
+            Fill(copy, value, new List<T>(((List<T>)value).Count));
 
         public static object CopySet<T>(Copy copy, object value)
         {
             var source = (HashSet<T>)value;
-            var set = new HashSet<T>(source.Count, source.Comparer);
-            copy._made[value] = set;
-            foreach (var item in source) set.Add((T)copy.Remap(item)!);
-            return set;
+            return Fill(copy, value, new HashSet<T>(source.Count, source.Comparer));
+        }
+
+        public static object CopySortedSet<T>(Copy copy, object value) =>
+            Fill(copy, value, new SortedSet<T>(((SortedSet<T>)value).Comparer));
+
+        public static object CopyLinkedList<T>(Copy copy, object value) => Fill(copy, value, new LinkedList<T>());
+
+        public static object CopyDictionary<TKey, TValue>(Copy copy, object value) where TKey : notnull
+        {
+            var source = (Dictionary<TKey, TValue>)value;
+            return FillMap(copy, value, new Dictionary<TKey, TValue>(source.Count, source.Comparer));
+        }
+
+        public static object CopySortedDictionary<TKey, TValue>(Copy copy, object value) where TKey : notnull =>
+            FillMap(copy, value, new SortedDictionary<TKey, TValue>(((SortedDictionary<TKey, TValue>)value).Comparer));
+
+        public static object CopySortedList<TKey, TValue>(Copy copy, object value) where TKey : notnull
+        {
+            var source = (SortedList<TKey, TValue>)value;
+            return FillMap(copy, value, new SortedList<TKey, TValue>(source.Count, source.Comparer));
         }
 
         public static object CopyQueue<T>(Copy copy, object value)
@@ -272,39 +274,20 @@ internal static class ObjectCloner
             return stack;
         }
 
-        public static object CopyLinkedList<T>(Copy copy, object value)
+        // Registered before filling, so an item that refers back to its own collection finds the copy.
+        private static object Fill<T>(Copy copy, object value, ICollection<T> target)
         {
-            var list = new LinkedList<T>();
-            copy._made[value] = list;
-            foreach (var item in (LinkedList<T>)value) list.AddLast((T)copy.Remap(item)!);
-            return list;
+            copy._made[value] = target;
+            foreach (var item in (IEnumerable<T>)value) target.Add((T)copy.Remap(item)!);
+            return target;
         }
 
-        public static object CopySortedDictionary<TKey, TValue>(Copy copy, object value) where TKey : notnull
+        private static object FillMap<TKey, TValue>(Copy copy, object value, IDictionary<TKey, TValue> target)
         {
-            var source = (SortedDictionary<TKey, TValue>)value;
-            var dictionary = new SortedDictionary<TKey, TValue>(source.Comparer);
-            copy._made[value] = dictionary;
-            foreach (var (k, v) in source) dictionary[(TKey)copy.Remap(k)!] = (TValue)copy.Remap(v)!;
-            return dictionary;
-        }
-
-        public static object CopySortedList<TKey, TValue>(Copy copy, object value) where TKey : notnull
-        {
-            var source = (SortedList<TKey, TValue>)value;
-            var list = new SortedList<TKey, TValue>(source.Count, source.Comparer);
-            copy._made[value] = list;
-            foreach (var (k, v) in source) list[(TKey)copy.Remap(k)!] = (TValue)copy.Remap(v)!;
-            return list;
-        }
-
-        public static object CopySortedSet<T>(Copy copy, object value)
-        {
-            var source = (SortedSet<T>)value;
-            var set = new SortedSet<T>(source.Comparer);
-            copy._made[value] = set;
-            foreach (var item in source) set.Add((T)copy.Remap(item)!);
-            return set;
+            copy._made[value] = target;
+            foreach (var (k, v) in (IEnumerable<KeyValuePair<TKey, TValue>>)value)
+                target[(TKey)copy.Remap(k)!] = (TValue)copy.Remap(v)!;
+            return target;
         }
 
         /// <summary>A collection of a kind not rebuilt here that holds the template's own objects: the copy cannot be faithful, so it says where.</summary>
