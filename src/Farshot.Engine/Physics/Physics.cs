@@ -67,4 +67,7 @@ public static class Physics
 
     public static bool CapsulePenetration(Vector3 center, float radius, float height, int layerMask, Collider? ignore, out Vector3 pushDirection, out float depth) =>
         World.CapsulePenetration(center, radius, height, layerMask, ignore, out pushDirection, out depth);
+
+    public static Vector3 CapsulePushOut(Vector3 center, float radius, float height, float skin, int layerMask, Collider? ignore) =>
+        World.CapsulePushOut(center, radius, height, skin, layerMask, ignore);
 }

@@ -65,6 +65,12 @@ public sealed class PhysicsWorld
     /// <summary>Trigger pairs currently overlapping.</summary>
     public int TriggerContactCount => _triggers.Count;
 
+    /// <summary>Capsule sweeps and penetration tests run so far: what a character motor's move costs.</summary>
+    internal long CapsuleQueries { get; private set; }
+
+    /// <summary>When set, every capsule query is written here (benchmarks replay them on bare Jitter).</summary>
+    internal List<CapsuleQuery>? CapsuleLog { get; set; }
+
     // ---- layers -------------------------------------------------------------------------
 
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
@@ -305,7 +311,9 @@ public sealed class PhysicsWorld
         hit = default;
         if (!(radius > 0f) || !TryDirection(center, direction, maxDistance, out var dir)) return false;
         BeginQuery(layerMask, ignore, triggers: false);
+        CapsuleQueries++;
         float halfLength = MathF.Max(height * 0.5f - radius, 0f);
+        CapsuleLog?.Add(new CapsuleQuery(center, radius, halfLength, dir, maxDistance, ignore));
         var c = ToJ(center);
         var d = ToJ(dir);
         if (!World.DynamicTree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, c, d, maxDistance, _sweepPre, null,
@@ -323,29 +331,72 @@ public sealed class PhysicsWorld
     /// </summary>
     public bool CapsulePenetration(Vector3 center, float radius, float height, int layerMask, Collider? ignore, out Vector3 pushDirection, out float depth)
     {
-        pushDirection = Vector3.Zero;
-        depth = 0f;
-        if (!(radius > 0f) || !MathUtil.IsFinite(center)) return false;
+        CapsuleOverlaps(center, radius, height, 0f, layerMask, ignore, out pushDirection, out depth, out _);
+        return depth > 0f;
+    }
+
+    /// <summary>
+    /// The move that takes an upright capsule out of every solid collider it overlaps or comes within
+    /// <paramref name="skin"/> of, all at once: per axis, the largest push each way. Two floor boxes under
+    /// it lift it once, not twice; two walls pressing from both sides leave it between them instead of
+    /// pushing it back and forth. Zero when everything is at least a skin away.
+    /// </summary>
+    public Vector3 CapsulePushOut(Vector3 center, float radius, float height, float skin, int layerMask, Collider? ignore)
+    {
+        CapsuleOverlaps(center, radius, height, MathF.Max(skin, 0f), layerMask, ignore, out _, out _, out var push);
+        return push;
+    }
+
+    private void CapsuleOverlaps(Vector3 center, float radius, float height, float skin, int layerMask, Collider? ignore,
+        out Vector3 deepestDirection, out float deepest, out Vector3 pushOut)
+    {
+        deepestDirection = Vector3.Zero;
+        deepest = 0f;
+        pushOut = Vector3.Zero;
+        if (!(radius > 0f) || !MathUtil.IsFinite(center)) return;
         BeginQuery(layerMask, ignore, triggers: false);
+        CapsuleQueries++;
         float halfLength = MathF.Max(height * 0.5f - radius, 0f);
+        CapsuleLog?.Add(new CapsuleQuery(center, radius, halfLength, Vector3.Zero, skin, ignore));
         var c = ToJ(center);
-        var extent = new JVector(radius, halfLength + radius, radius);
+        var extent = new JVector(radius + skin, halfLength + radius + skin, radius + skin);
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         _candidates.Clear();
         World.DynamicTree.Query(_candidates, new JBoundingBox(c - extent, c + extent));
+        Vector3 most = Vector3.Zero, least = Vector3.Zero;
         foreach (var proxy in _candidates)
         {
             if (!Accepts(proxy)) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
-            NarrowPhase.Collision(capsule, shape, JQuaternion.Identity, body.Orientation, c, body.Position,
-                out _, out _, out var normal, out float penetration);
-            if (penetration > depth)
+            float depth;
+            JVector normal;
+            // The distance of separated shapes is far cheaper than the depth of overlapping ones, and
+            // a capsule kept a skin clear of the world is separated nearly always.
+            if (NarrowPhase.Distance(capsule, shape, JQuaternion.Identity, body.Orientation, c, body.Position,
+                    out _, out _, out normal, out float distance))
             {
-                depth = penetration;
-                pushDirection = -ToN(normal);
+                if (distance >= skin) continue;
+                depth = skin - distance;
+            }
+            else
+            {
+                // Touching counts: the skin still has to open up.
+                if (!NarrowPhase.Collision(capsule, shape, JQuaternion.Identity, body.Orientation, c, body.Position,
+                        out _, out _, out normal, out float penetration)) continue;
+                depth = MathF.Max(penetration, 0f) + skin;
+                if (!(depth > 0f)) continue;
+            }
+            var direction = -ToN(normal);
+            var push = direction * depth;
+            most = Vector3.Max(most, push);
+            least = Vector3.Min(least, push);
+            if (depth > deepest)
+            {
+                deepest = depth;
+                deepestDirection = direction;
             }
         }
-        return depth > 0f;
+        pushOut = most + least;
     }
 }
