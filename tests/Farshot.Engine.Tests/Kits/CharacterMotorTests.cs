@@ -303,7 +303,10 @@ public class CharacterMotorTests
                 if (rng.NextSingle() < 0.2f) motor.Jump(1.2f);
             }
             float dt = rng.NextSingle() < 0.1f ? 1f / 3f : Frame;
+            long queries = host.Engine.Physics.CapsuleQueries;
             motor.Walk(velocity, dt);
+            // The move's budget (160) plus one last sub-step and the first push-out: never a cliff.
+            Assert.InRange(host.Engine.Physics.CapsuleQueries - queries, 1, 190);
             host.FrameStep = dt;
             host.Step();
 
