@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Farshot.Engine.Core;
 using Jitter2;
 using Jitter2.Collision;
@@ -220,32 +221,51 @@ public sealed class PhysicsWorld
         || (_ignoreRoot is not null && c.Transform.IsChildOf(_ignoreRoot));
 
     /// <param name="ignore">A collider, a rigidbody (all its colliders) or a game object (every collider on it and its children).</param>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void BeginQuery(int layerMask, EngineObject? ignore, bool triggers)
     {
-        if (AutoSyncTransforms) SyncTransforms();
-        else if (_pending.Count > 0) FlushPending();
+        PrepareRead();
         _queryMask = layerMask;
         _queryTriggers = triggers;
+        if (ignore is not null) SetIgnore(ignore);
+        else if (_ignoring) ClearIgnore(); // holds no destroyed object alive
+    }
+
+    private void ClearIgnore()
+    {
+        _ignoring = false;
+        _ignoreCollider = null;
+        _ignoreBody = null;
+        _ignoreRoot = null;
+    }
+
+    private void SetIgnore(EngineObject ignore)
+    {
+        _ignoring = true;
         _ignoreCollider = ignore as Collider;
         _ignoreBody = ignore as Rigidbody;
         _ignoreRoot = (ignore as GameObject)?.Transform;
-        _ignoring = ignore is not null;
-        if (_ignoring && _ignoreCollider is null && _ignoreBody is null && _ignoreRoot is null)
-            throw new ArgumentException($"A query ignores a Collider, a Rigidbody or a GameObject, not a {ignore!.GetType().Name}.", nameof(ignore));
+        if (_ignoreCollider is null && _ignoreBody is null && _ignoreRoot is null)
+            throw new ArgumentException($"A query ignores a Collider, a Rigidbody or a GameObject, not a {ignore.GetType().Name}.", nameof(ignore));
     }
 
     /// <summary>Brings pending colliders into the world, as a query would: bounds read after building a level are current.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void PrepareRead()
     {
         if (AutoSyncTransforms) SyncTransforms();
         else if (_pending.Count > 0) FlushPending();
     }
 
+    /// <summary>The unit direction of a query, false for a zero or non-finite ray or a distance that is not positive.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool TryDirection(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 unit)
     {
-        float length = direction.Length();
-        unit = length > 1e-12f ? direction / length : Vector3.Zero;
-        return length > 1e-12f && maxDistance > 0f && MathUtil.IsFinite(origin) && MathUtil.IsFinite(unit);
+        float lengthSquared = direction.LengthSquared();
+        // Aim vectors are nearly always unit already: no square root, no division.
+        unit = MathF.Abs(lengthSquared - 1f) < 1e-6f ? direction : direction / MathF.Sqrt(lengthSquared);
+        // One sum carries any NaN or infinity of the origin or the direction.
+        return lengthSquared > 1e-24f && maxDistance > 0f && float.IsFinite(origin.X + origin.Y + origin.Z + lengthSquared);
     }
 
     // ---- queries --------------------------------------------------------------------------
@@ -271,6 +291,7 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool RayCast(in JVector o, in JVector d, float maxDistance, DynamicTree.RayCastFilterPost? post, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda) =>
         float.IsPositiveInfinity(maxDistance)
             ? World.DynamicTree.RayCast(o, d, _rayPre, post, out proxy, out normal, out lambda)
