@@ -34,6 +34,7 @@ public sealed class PhysicsWorld
     private Transform? _ignoreRoot;
     private readonly List<RaycastHit> _hits = new();
     private readonly List<Collider> _overlaps = new();
+    private readonly DynamicTree _tree;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
@@ -47,6 +48,7 @@ public sealed class PhysicsWorld
         World = new World();
         _triggers = new TriggerContacts(engine);
         World.BroadPhaseFilter = new ContactFilter(this, _triggers);
+        _tree = World.DynamicTree;
         _rayPre = Accepts;
         // A ray that starts inside a shape reports it at distance 0: the shooter's own body, not a target.
         _rayPost = static r => r.Lambda > 0f;
@@ -284,18 +286,11 @@ public sealed class PhysicsWorld
         var d = ToJ(dir);
         // Without the post-filter first: a ray rarely starts inside a shape, and when one did (lambda 0)
         // the cast runs again skipping it, so the common cast pays for one filter, not two.
-        bool found = RayCast(o, d, maxDistance, null, out var proxy, out var normal, out float lambda);
-        if (found && !(lambda > 0f)) found = RayCast(o, d, maxDistance, _rayPost, out proxy, out normal, out lambda);
-        if (!found) return false;
+        if (!_tree.RayCast(o, d, maxDistance, _rayPre, null, out var proxy, out var normal, out float lambda)) return false;
+        if (!(lambda > 0f) && !_tree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda)) return false;
         hit = new RaycastHit(ColliderOf(proxy!)!, origin + dir * lambda, ToN(normal), lambda);
         return true;
     }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool RayCast(in JVector o, in JVector d, float maxDistance, DynamicTree.RayCastFilterPost? post, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda) =>
-        float.IsPositiveInfinity(maxDistance)
-            ? World.DynamicTree.RayCast(o, d, _rayPre, post, out proxy, out normal, out lambda)
-            : World.DynamicTree.RayCast(o, d, maxDistance, _rayPre, post, out proxy, out normal, out lambda);
 
     /// <summary>Every collider on the ray, nearest first, into <paramref name="results"/> (cleared first); filters as <see cref="Raycast"/>.</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<RaycastHit> results, bool includeTriggers = false, EngineObject? ignore = null)
