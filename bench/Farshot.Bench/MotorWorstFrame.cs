@@ -21,25 +21,32 @@ public static class MotorWorstFrame
     {
         var course = new MotorCourse(seed: 7);
         course.Run(WarmUp);
-        var byKind = new Dictionary<string, List<long>> { ["open"] = new(), ["stairs"] = new(), ["wedged"] = new() };
-        var frames = new List<long>();
+        // Room for every timing up front: a growing list would copy inside the timed frames.
+        var moves = new long[MotorCourse.Count][];
+        for (int i = 0; i < MotorCourse.Count; i++) moves[i] = new long[Frames];
+        var frames = new long[Frames];
+        int collections = GC.CollectionCount(0);
         for (int f = 0; f < Frames; f++)
         {
-            long frameStart = Stopwatch.GetTimestamp();
+            // A frame's cost is the sum of its moves: on a busy machine the gaps between them can hold
+            // a pause of the process that no move caused.
             for (int i = 0; i < MotorCourse.Count; i++)
             {
                 long start = Stopwatch.GetTimestamp();
                 course.Motors[i].Walk(course.Velocities[i], MotorCourse.Frame);
-                byKind[MotorCourse.Kind(i)].Add(Stopwatch.GetTimestamp() - start);
+                moves[i][f] = Stopwatch.GetTimestamp() - start;
+                frames[f] += moves[i][f];
             }
-            frames.Add(Stopwatch.GetTimestamp() - frameStart);
             course.Engine.Frame(MotorCourse.Frame);
         }
+        collections = GC.CollectionCount(0) - collections;
         course.Engine.Shutdown();
 
-        Console.WriteLine($"motor-worst: {MotorCourse.Count} motors, {Frames} frames of 1/60 s (after {WarmUp} warm-up), each move timed");
+        Console.WriteLine($"motor-worst: {MotorCourse.Count} motors, {Frames} frames of 1/60 s (after {WarmUp} warm-up), each move timed; {collections} gen-0 collections during the run");
+        var byKind = Enumerable.Range(0, MotorCourse.Count).GroupBy(MotorCourse.Kind)
+            .ToDictionary(g => g.Key, g => g.SelectMany(i => moves[i]).ToArray());
         foreach (var (kind, ticks) in byKind) Report($"  {kind,-7} move", ticks);
-        Report("  all 20 motors, frame", frames);
+        Report($"  all {MotorCourse.Count} motors, frame", frames);
         double ratio = Median(byKind["wedged"]) / Median(byKind["open"]);
         Console.WriteLine($"  wedged / open median: {ratio:F1}×");
 
@@ -48,7 +55,7 @@ public static class MotorWorstFrame
     }
 
     /// <summary>Forty random crates, some tilted, in a walled 30 m square; the motor walks at 8.5 or 21 m/s and jumps now and then.</summary>
-    private static List<long> RandomCourse(int seed)
+    private static long[] RandomCourse(int seed)
     {
         var engine = new GameEngine(seed: 1);
         var rng = new Random(seed);
@@ -69,7 +76,7 @@ public static class MotorWorstFrame
         player.Transform.Position = new Vector3(0, 0.5f, 0);
         var motor = player.AddComponent<CharacterMotor>();
 
-        var ticks = new List<long>();
+        var ticks = new long[Frames - 10];
         var velocity = Vector3.Zero;
         for (int frame = 0; frame < Frames; frame++)
         {
@@ -82,7 +89,7 @@ public static class MotorWorstFrame
             float dt = rng.NextSingle() < 0.1f ? 1f / 3f : MotorCourse.Frame;
             long start = Stopwatch.GetTimestamp();
             motor.Walk(velocity, dt);
-            if (frame >= 10) ticks.Add(Stopwatch.GetTimestamp() - start); // the first moves pay for JIT
+            if (frame >= 10) ticks[frame - 10] = Stopwatch.GetTimestamp() - start; // the first moves pay for JIT
             engine.Frame(dt);
         }
         engine.Shutdown();
@@ -100,9 +107,9 @@ public static class MotorWorstFrame
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    private static double Median(List<long> ticks) => Ms(ticks.Order().ElementAt(ticks.Count / 2));
+    private static double Median(long[] ticks) => Ms(ticks.Order().ElementAt(ticks.Length / 2));
 
-    private static void Report(string label, List<long> ticks)
+    private static void Report(string label, long[] ticks)
     {
         var sorted = ticks.Order().ToArray();
         long over2 = sorted.Count(t => Ms(t) > 2.0);
