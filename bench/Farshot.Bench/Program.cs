@@ -12,6 +12,8 @@ public static class Program
         ["render"] = ("2000 lit boxes: our renderer against Raylib's DrawMeshInstanced (needs a display)", _ => RenderBenchmarks.Run()),
         ["startup-bare"] = ("a bare Raylib window drawing one frame, to time beside the game's start-up", _ => StartupBare.Run()),
         ["raycast"] = ("a sniper check flight: our ray casts, Jitter2's, brute force", a => BenchmarkRunner.Run<RaycastBenchmarks>(args: a)),
+        ["motor"] = ("20 character motors against the same capsule sweeps on bare Jitter2", a => BenchmarkRunner.Run<MotorBenchmarks>(args: a)),
+        ["motor-worst"] = ("the slowest character-motor move over 1500 frames, by kind and on random courses", _ => MotorWorstFrame.Run()),
     };
 
     public static int Main(string[] args)

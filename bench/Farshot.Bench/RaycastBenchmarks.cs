@@ -11,7 +11,7 @@ namespace Farshot.Bench;
 /// our facade (layer mask, trigger and shooter filtering, hit mapping) against Jitter's own bounded
 /// ray cast on the same world, and against testing every box. The facade's cost is the gap to Jitter.
 /// </summary>
-[ShortRunJob]
+[SimpleJob(warmupCount: 5, iterationCount: 15)] // a 10 % gap needs more than three iterations to stand out of the noise
 [MemoryDiagnoser]
 public class RaycastBenchmarks
 {

@@ -76,6 +76,22 @@ public abstract class Collider : Component, IWorldIndexed
 
     internal RigidBodyShape? Shape => _shape;
 
+    /// <summary>
+    /// The world-space box around the shape as the physics world holds it (moved transforms count from the
+    /// next fixed step, as for queries); zero size at the origin while the collider is out of the world.
+    /// </summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            _world?.PrepareRead();
+            if (_shape is not { } shape) return default;
+            var body = shape.RigidBody;
+            shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+            return Bounds.FromMinMax(JitterMath.ToN(box.Min), JitterMath.ToN(box.Max));
+        }
+    }
+
     internal int Layer => GameObject.Layer;
 
     internal override void Attach(GameObject owner)

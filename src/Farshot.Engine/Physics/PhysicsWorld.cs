@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Farshot.Engine.Core;
 using Jitter2;
 using Jitter2.Collision;
@@ -26,8 +27,14 @@ public sealed class PhysicsWorld
 
     // What the current query accepts, read by filter delegates made once, so queries allocate nothing.
     private int _queryMask;
-    private Collider? _queryIgnore;
     private bool _queryTriggers;
+    private bool _ignoring;
+    private Collider? _ignoreCollider;
+    private Rigidbody? _ignoreBody;
+    private Transform? _ignoreRoot;
+    private readonly List<RaycastHit> _hits = new();
+    private readonly List<Collider> _overlaps = new();
+    private readonly DynamicTree _tree;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
@@ -41,6 +48,7 @@ public sealed class PhysicsWorld
         World = new World();
         _triggers = new TriggerContacts(engine);
         World.BroadPhaseFilter = new ContactFilter(this, _triggers);
+        _tree = World.DynamicTree;
         _rayPre = Accepts;
         // A ray that starts inside a shape reports it at distance 0: the shooter's own body, not a target.
         _rayPost = static r => r.Lambda > 0f;
@@ -64,6 +72,12 @@ public sealed class PhysicsWorld
 
     /// <summary>Trigger pairs currently overlapping.</summary>
     public int TriggerContactCount => _triggers.Count;
+
+    /// <summary>Capsule sweeps and penetration tests run so far: what a character motor's move costs.</summary>
+    internal long CapsuleQueries { get; private set; }
+
+    /// <summary>When set, every capsule query is written here (benchmarks replay them on bare Jitter).</summary>
+    internal List<CapsuleQuery>? CapsuleLog { get; set; }
 
     // ---- layers -------------------------------------------------------------------------
 
@@ -199,50 +213,91 @@ public sealed class PhysicsWorld
         var c = ColliderOf(proxy);
         return c is not null
                && (_queryTriggers || !c.IsTrigger)
-               && !ReferenceEquals(c, _queryIgnore)
-               && LayerMask.Contains(_queryMask, c.Layer);
+               && LayerMask.Contains(_queryMask, c.Layer)
+               && !(_ignoring && Ignored(c));
     }
 
-    private void BeginQuery(int layerMask, Collider? ignore, bool triggers)
+    private bool Ignored(Collider c) =>
+        ReferenceEquals(c, _ignoreCollider)
+        || (_ignoreBody is not null && ReferenceEquals(c.AttachedRigidbody, _ignoreBody))
+        || (_ignoreRoot is not null && c.Transform.IsChildOf(_ignoreRoot));
+
+    /// <param name="ignore">A collider, a rigidbody (all its colliders) or a game object (every collider on it and its children).</param>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void BeginQuery(int layerMask, EngineObject? ignore, bool triggers)
+    {
+        PrepareRead();
+        _queryMask = layerMask;
+        _queryTriggers = triggers;
+        if (ignore is not null) SetIgnore(ignore);
+        else if (_ignoring) ClearIgnore(); // holds no destroyed object alive
+    }
+
+    private void ClearIgnore()
+    {
+        _ignoring = false;
+        _ignoreCollider = null;
+        _ignoreBody = null;
+        _ignoreRoot = null;
+    }
+
+    private void SetIgnore(EngineObject ignore)
+    {
+        _ignoring = true;
+        _ignoreCollider = ignore as Collider;
+        _ignoreBody = ignore as Rigidbody;
+        _ignoreRoot = (ignore as GameObject)?.Transform;
+        if (_ignoreCollider is null && _ignoreBody is null && _ignoreRoot is null)
+            throw new ArgumentException($"A query ignores a Collider, a Rigidbody or a GameObject, not a {ignore.GetType().Name}.", nameof(ignore));
+    }
+
+    /// <summary>Brings pending colliders into the world, as a query would: bounds read after building a level are current.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void PrepareRead()
     {
         if (AutoSyncTransforms) SyncTransforms();
-        else FlushPending();
-        _queryMask = layerMask;
-        _queryIgnore = ignore;
-        _queryTriggers = triggers;
+        else if (_pending.Count > 0) FlushPending();
     }
 
+    /// <summary>The unit direction of a query, false for a zero or non-finite ray or a distance that is not positive.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool TryDirection(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 unit)
     {
-        float length = direction.Length();
-        unit = length > 1e-12f ? direction / length : Vector3.Zero;
-        return length > 1e-12f && maxDistance > 0f && MathUtil.IsFinite(origin) && MathUtil.IsFinite(unit);
+        float lengthSquared = direction.LengthSquared();
+        // Aim vectors are nearly always unit already: no square root, no division.
+        unit = MathF.Abs(lengthSquared - 1f) < 1e-6f ? direction : direction / MathF.Sqrt(lengthSquared);
+        // One sum carries any NaN or infinity of the origin or the direction.
+        return lengthSquared > 1e-24f && maxDistance > 0f && float.IsFinite(origin.X + origin.Y + origin.Z + lengthSquared);
     }
 
     // ---- queries --------------------------------------------------------------------------
 
-    /// <summary>The nearest solid collider on the ray within <paramref name="maxDistance"/>; triggers and shapes containing the origin are not hit.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    /// <summary>
+    /// The nearest collider on the ray within <paramref name="maxDistance"/>. Shapes containing the origin are
+    /// not hit; triggers only with <paramref name="includeTriggers"/>; <paramref name="ignore"/> (a collider, a
+    /// rigidbody or a game object with its children) never.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = false, EngineObject? ignore = null)
     {
         hit = default;
         if (!TryDirection(origin, direction, maxDistance, out var dir)) return false;
-        BeginQuery(layerMask, null, triggers: false);
+        BeginQuery(layerMask, ignore, includeTriggers);
         var o = ToJ(origin);
         var d = ToJ(dir);
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? World.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out var proxy, out var normal, out float lambda)
-            : World.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
-        if (!found) return false;
+        // Without the post-filter first: a ray rarely starts inside a shape, and when one did (lambda 0)
+        // the cast runs again skipping it, so the common cast pays for one filter, not two.
+        if (!_tree.RayCast(o, d, maxDistance, _rayPre, null, out var proxy, out var normal, out float lambda)) return false;
+        if (!(lambda > 0f) && !_tree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda)) return false;
         hit = new RaycastHit(ColliderOf(proxy!)!, origin + dir * lambda, ToN(normal), lambda);
         return true;
     }
 
-    /// <summary>Every solid collider on the ray, nearest first, into <paramref name="results"/> (cleared first).</summary>
-    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<RaycastHit> results)
+    /// <summary>Every collider on the ray, nearest first, into <paramref name="results"/> (cleared first); filters as <see cref="Raycast"/>.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<RaycastHit> results, bool includeTriggers = false, EngineObject? ignore = null)
     {
         results.Clear();
         if (!TryDirection(origin, direction, maxDistance, out var dir)) return 0;
-        BeginQuery(layerMask, null, triggers: false);
+        BeginQuery(layerMask, ignore, includeTriggers);
         var o = ToJ(origin);
         var d = ToJ(dir);
         _candidates.Clear();
@@ -258,26 +313,87 @@ public sealed class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>The nearest hits on the ray, as many as <paramref name="results"/> holds, nearest first; the count.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, RaycastHit[] results, bool includeTriggers = false, EngineObject? ignore = null)
+    {
+        int n = Math.Min(RaycastAll(origin, direction, maxDistance, layerMask, _hits, includeTriggers, ignore), results.Length);
+        _hits.CopyTo(0, results, 0, n);
+        _hits.Clear();
+        return n;
+    }
+
     /// <summary>Colliders that overlap the sphere, into <paramref name="results"/> (cleared first).</summary>
     public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool includeTriggers = false)
     {
         results.Clear();
         if (!(radius > 0f) || !MathUtil.IsFinite(center)) return 0;
-        BeginQuery(layerMask, null, includeTriggers);
         var c = ToJ(center);
         var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
-        var sphere = SupportPrimitives.CreateSphere(radius);
+        return Overlap(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, c, box, layerMask, includeTriggers, results);
+    }
+
+    /// <summary>
+    /// Colliders that overlap the box of <paramref name="halfExtents"/> around <paramref name="center"/>, turned by
+    /// <paramref name="rotation"/>, into <paramref name="results"/> (cleared first). A flat box (a zero extent) still finds what it cuts.
+    /// </summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask, List<Collider> results, bool includeTriggers = false)
+    {
+        results.Clear();
+        if (!MathUtil.IsFinite(center) || !MathUtil.IsFinite(halfExtents) || !float.IsFinite(rotation.LengthSquared())
+            || halfExtents.X < 0f || halfExtents.Y < 0f || halfExtents.Z < 0f)
+            return 0;
+        rotation = rotation.LengthSquared() > 1e-12f ? Quaternion.Normalize(rotation) : Quaternion.Identity;
+        var c = ToJ(center);
+        var reach = ToJ(RotatedExtents(halfExtents, rotation));
+        // A flat box is a sliver: the narrow phase needs some volume.
+        var box = SupportPrimitives.CreateBox(ToJ(Vector3.Max(halfExtents, new Vector3(1e-4f))));
+        return Overlap(box, ToJ(rotation), c, new JBoundingBox(c - reach, c + reach), layerMask, includeTriggers, results);
+    }
+
+    /// <summary>Half extents of the axis-aligned box around a turned box: each world axis takes the reach of all three turned axes.</summary>
+    private static Vector3 RotatedExtents(Vector3 halfExtents, Quaternion rotation)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        return new Vector3(
+            MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
+            MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
+            MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
+    }
+
+    /// <summary>The narrow-phase overlap of one query shape with every accepted collider whose bounds meet <paramref name="bounds"/>.</summary>
+    private int Overlap<T>(in T shape, in JQuaternion orientation, in JVector position, in JBoundingBox bounds, int layerMask, bool includeTriggers, List<Collider> results)
+        where T : ISupportMappable
+    {
+        BeginQuery(layerMask, null, includeTriggers);
         _candidates.Clear();
-        World.DynamicTree.Query(_candidates, box);
+        World.DynamicTree.Query(_candidates, bounds);
         foreach (var proxy in _candidates)
         {
             if (!Accepts(proxy)) continue;
-            var shape = (RigidBodyShape)proxy;
-            var body = shape.RigidBody;
-            if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, c, body.Position))
-                results.Add(ColliderOf(proxy!)!);
+            var other = (RigidBodyShape)proxy;
+            var body = other.RigidBody;
+            if (NarrowPhase.Overlap(shape, other, orientation, body.Orientation, position, body.Position))
+                results.Add(ColliderOf(proxy)!);
         }
         return results.Count;
+    }
+
+    /// <summary>As the list form, filling <paramref name="results"/> up to its length; the count.</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask, Collider[] results, bool includeTriggers = false)
+    {
+        int n = Math.Min(OverlapBox(center, halfExtents, rotation, layerMask, _overlaps, includeTriggers), results.Length);
+        _overlaps.CopyTo(0, results, 0, n);
+        _overlaps.Clear();
+        return n;
+    }
+
+    /// <summary>As the list form, filling <paramref name="results"/> up to its length; the count.</summary>
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, Collider[] results, bool includeTriggers = false)
+    {
+        int n = Math.Min(OverlapSphere(center, radius, layerMask, _overlaps, includeTriggers), results.Length);
+        _overlaps.CopyTo(0, results, 0, n);
+        _overlaps.Clear();
+        return n;
     }
 
     /// <summary>Sweeps a sphere; colliders it starts inside are not hit.</summary>
@@ -305,7 +421,9 @@ public sealed class PhysicsWorld
         hit = default;
         if (!(radius > 0f) || !TryDirection(center, direction, maxDistance, out var dir)) return false;
         BeginQuery(layerMask, ignore, triggers: false);
+        CapsuleQueries++;
         float halfLength = MathF.Max(height * 0.5f - radius, 0f);
+        CapsuleLog?.Add(new CapsuleQuery(center, radius, halfLength, dir, maxDistance, ignore));
         var c = ToJ(center);
         var d = ToJ(dir);
         if (!World.DynamicTree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, c, d, maxDistance, _sweepPre, null,
@@ -323,29 +441,72 @@ public sealed class PhysicsWorld
     /// </summary>
     public bool CapsulePenetration(Vector3 center, float radius, float height, int layerMask, Collider? ignore, out Vector3 pushDirection, out float depth)
     {
-        pushDirection = Vector3.Zero;
-        depth = 0f;
-        if (!(radius > 0f) || !MathUtil.IsFinite(center)) return false;
+        CapsuleOverlaps(center, radius, height, 0f, layerMask, ignore, out pushDirection, out depth, out _);
+        return depth > 0f;
+    }
+
+    /// <summary>
+    /// The move that takes an upright capsule out of every solid collider it overlaps or comes within
+    /// <paramref name="skin"/> of, all at once: per axis, the largest push each way. Two floor boxes under
+    /// it lift it once, not twice; two walls pressing from both sides leave it between them instead of
+    /// pushing it back and forth. Zero when everything is at least a skin away.
+    /// </summary>
+    public Vector3 CapsulePushOut(Vector3 center, float radius, float height, float skin, int layerMask, Collider? ignore)
+    {
+        CapsuleOverlaps(center, radius, height, MathF.Max(skin, 0f), layerMask, ignore, out _, out _, out var push);
+        return push;
+    }
+
+    private void CapsuleOverlaps(Vector3 center, float radius, float height, float skin, int layerMask, Collider? ignore,
+        out Vector3 deepestDirection, out float deepest, out Vector3 pushOut)
+    {
+        deepestDirection = Vector3.Zero;
+        deepest = 0f;
+        pushOut = Vector3.Zero;
+        if (!(radius > 0f) || !MathUtil.IsFinite(center)) return;
         BeginQuery(layerMask, ignore, triggers: false);
+        CapsuleQueries++;
         float halfLength = MathF.Max(height * 0.5f - radius, 0f);
+        CapsuleLog?.Add(new CapsuleQuery(center, radius, halfLength, Vector3.Zero, skin, ignore));
         var c = ToJ(center);
-        var extent = new JVector(radius, halfLength + radius, radius);
+        var extent = new JVector(radius + skin, halfLength + radius + skin, radius + skin);
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         _candidates.Clear();
         World.DynamicTree.Query(_candidates, new JBoundingBox(c - extent, c + extent));
+        Vector3 most = Vector3.Zero, least = Vector3.Zero;
         foreach (var proxy in _candidates)
         {
             if (!Accepts(proxy)) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
-            NarrowPhase.Collision(capsule, shape, JQuaternion.Identity, body.Orientation, c, body.Position,
-                out _, out _, out var normal, out float penetration);
-            if (penetration > depth)
+            float depth;
+            JVector normal;
+            // The distance of separated shapes is far cheaper than the depth of overlapping ones, and
+            // a capsule kept a skin clear of the world is separated nearly always.
+            if (NarrowPhase.Distance(capsule, shape, JQuaternion.Identity, body.Orientation, c, body.Position,
+                    out _, out _, out normal, out float distance))
             {
-                depth = penetration;
-                pushDirection = -ToN(normal);
+                if (distance >= skin) continue;
+                depth = skin - distance;
+            }
+            else
+            {
+                // Touching counts: the skin still has to open up.
+                if (!NarrowPhase.Collision(capsule, shape, JQuaternion.Identity, body.Orientation, c, body.Position,
+                        out _, out _, out normal, out float penetration)) continue;
+                depth = MathF.Max(penetration, 0f) + skin;
+                if (!(depth > 0f)) continue;
+            }
+            var direction = -ToN(normal);
+            var push = direction * depth;
+            most = Vector3.Max(most, push);
+            least = Vector3.Min(least, push);
+            if (depth > deepest)
+            {
+                deepest = depth;
+                deepestDirection = direction;
             }
         }
-        return depth > 0f;
+        pushOut = most + least;
     }
 }

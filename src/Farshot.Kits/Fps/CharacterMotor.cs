@@ -19,6 +19,11 @@ public sealed class CharacterMotor : Behaviour
     private const int MaxDepenetrations = 4;
     private const float MinMove = 1e-5f;
 
+    // World queries one move may start sub-steps with: about what walking the longest move over open
+    // ground takes. A sub-step runs to its end once begun (at most 3 + 2 × (slides + depenetrations)
+    // queries), so a move costs a bounded amount however the motor is wedged.
+    private const int QueryBudget = 5 * MaxSubSteps;
+
     private float _radius = 0.5f;
     private float _height = 2f;
     private Vector3 _center = new(0f, 1f, 0f);
@@ -29,6 +34,7 @@ public sealed class CharacterMotor : Behaviour
     private int _collisionMask = LayerMask.Everything;
 
     [NonSerialized] private CapsuleCollider? _collider;
+    [NonSerialized] private int _queries;
 
     public float Radius
     {
@@ -142,7 +148,7 @@ public sealed class CharacterMotor : Behaviour
         height = MathF.Max(height, 2f * _radius);
         float delta = height - MathF.Max(_height, 2f * _radius);
         // The taller capsule is the shorter one swept upwards, so one sweep tells whether it fits.
-        if (delta > MinMove && Physics.SweepCapsule(WorldCenter, _radius, _height, Vector3.UnitY, delta + _skinWidth, EffectiveMask(), _collider, out _))
+        if (delta > MinMove && Sweep(WorldCenter, Vector3.UnitY, delta + _skinWidth, EffectiveMask(), out _))
             return false;
         _center.Y += delta * 0.5f;
         _height = height;
@@ -156,12 +162,25 @@ public sealed class CharacterMotor : Behaviour
         if (!MathUtil.IsFinite(motion)) throw new ArgumentOutOfRangeException(nameof(motion), motion, $"CharacterMotor.Move on '{Name}' needs a finite motion.");
         int mask = EffectiveMask();
         var start = Transform.Position;
+        _queries = 0;
         var pos = Depenetrate(start + _center, mask);
 
         int steps = Math.Clamp((int)MathF.Ceiling(motion.Length() / _radius), 1, MaxSubSteps);
         var part = motion / steps;
+        // The world holds still during a move, so sub-steps that got (almost) nowhere along the motion
+        // would repeat themselves: a wedged motor stops there instead of creeping or rocking each
+        // sub-step. Two in a row, since landing or leaving the ground changes what the next one does.
+        float partLength = part.Length();
+        var along = partLength > 0f ? part / partLength : Vector3.Zero;
+        float stall = MathF.Max(MinMove, 0.01f * partLength);
+        int stalled = 0;
         var flags = CollisionFlags.None;
-        for (int i = 0; i < steps; i++) flags |= MoveOnce(ref pos, part, mask);
+        for (int i = 0; i < steps && stalled < 2 && _queries < QueryBudget; i++)
+        {
+            var before = pos;
+            flags |= MoveOnce(ref pos, part, mask);
+            stalled = Vector3.Dot(pos - before, along) < stall ? stalled + 1 : 0;
+        }
 
         Transform.Position = pos - _center;
         CollisionFlags = flags;
@@ -199,7 +218,7 @@ public sealed class CharacterMotor : Behaviour
         IsGrounded = false;
         if (fall + snap <= MinMove) return flags;
 
-        if (!Physics.SweepCapsule(pos, _radius, _height, -Vector3.UnitY, fall + snap + _skinWidth, mask, _collider, out var hit))
+        if (!Sweep(pos, -Vector3.UnitY, fall + snap + _skinWidth, mask, out var hit))
         {
             pos.Y -= fall;
             return flags;
@@ -222,7 +241,7 @@ public sealed class CharacterMotor : Behaviour
     /// <summary>Moves straight until blocked; returns the distance covered.</summary>
     private float Straight(ref Vector3 pos, Vector3 dir, float distance, int mask, out bool blocked)
     {
-        blocked = Physics.SweepCapsule(pos, _radius, _height, dir, distance + _skinWidth, mask, _collider, out var hit);
+        blocked = Sweep(pos, dir, distance + _skinWidth, mask, out var hit);
         float travel = blocked ? Math.Clamp(hit.Distance - _skinWidth, 0f, distance) : distance;
         pos += dir * travel;
         return travel;
@@ -236,6 +255,7 @@ public sealed class CharacterMotor : Behaviour
     {
         bool lateralPass = !float.IsPositiveInfinity(wallsAbove);
         bool touched = false;
+        bool freed = false;
         var remaining = move;
         var previousNormal = Vector3.Zero;
         float cosLimit = MathF.Cos(_slopeLimit * MathUtil.Deg2Rad);
@@ -244,7 +264,7 @@ public sealed class CharacterMotor : Behaviour
             float distance = remaining.Length();
             if (distance < MinMove) break;
             var dir = remaining / distance;
-            if (!Physics.SweepCapsule(pos, _radius, _height, dir, distance + _skinWidth, mask, _collider, out var hit))
+            if (!Sweep(pos, dir, distance + _skinWidth, mask, out var hit))
             {
                 pos += remaining;
                 break;
@@ -252,9 +272,12 @@ public sealed class CharacterMotor : Behaviour
             touched = true;
             if (hit.Distance <= 0f)
             {
-                // Started touching: push out, or step back a skin if already just clear.
-                var freed = Depenetrate(pos, mask);
-                pos = freed != pos ? freed : pos - dir * _skinWidth;
+                // Started touching: push out, or step back a skin if already just clear. Once only:
+                // touching again after that means wedged, and pushing back and forth frees nothing.
+                if (freed) break;
+                freed = true;
+                var pushed = Depenetrate(pos, mask);
+                pos = pushed != pos ? pushed : pos - dir * _skinWidth;
                 continue;
             }
 
@@ -287,10 +310,12 @@ public sealed class CharacterMotor : Behaviour
     {
         for (int i = 0; i < MaxDepenetrations; i++)
         {
-            // Tested with the skin added: a capsule merely touching the floor is then "in" by a skin and
-            // leaves with a skin of space, instead of being stepped backwards along its move.
-            if (!Physics.CapsulePenetration(pos, _radius + _skinWidth, _height + 2f * _skinWidth, mask, _collider, out var push, out float depth) || depth < 1e-4f) break;
-            pos += push * depth;
+            // A skin of space is kept: a capsule merely touching the floor then leaves it by a skin,
+            // instead of being stepped backwards along its move.
+            _queries++;
+            var push = Physics.CapsulePushOut(pos, _radius, _height, _skinWidth, mask, _collider);
+            if (push.LengthSquared() < 1e-8f) break;
+            pos += push;
         }
         return pos;
     }
@@ -308,10 +333,17 @@ public sealed class CharacterMotor : Behaviour
         var outward = new Vector3(hit.Point.X - pos.X, 0f, hit.Point.Z - pos.Z);
         if (outward.LengthSquared() < 1e-8f) return false;
         var probe = hit.Point + Vector3.Normalize(outward) * 0.01f + Vector3.UnitY * _skinWidth;
+        _queries++;
         if (!Physics.Raycast(probe, -Vector3.UnitY, 2f * _skinWidth + 0.01f, mask, out var under) || !IsWalkable(under.Normal))
             return false;
         normal = under.Normal;
         return true;
+    }
+
+    private bool Sweep(Vector3 pos, Vector3 dir, float distance, int mask, out RaycastHit hit)
+    {
+        _queries++;
+        return Physics.SweepCapsule(pos, _radius, _height, dir, distance, mask, _collider, out hit);
     }
 
     private bool IsWalkable(Vector3 normal) => normal.Y >= MathF.Cos(_slopeLimit * MathUtil.Deg2Rad) - 1e-4f;

@@ -303,7 +303,10 @@ public class CharacterMotorTests
                 if (rng.NextSingle() < 0.2f) motor.Jump(1.2f);
             }
             float dt = rng.NextSingle() < 0.1f ? 1f / 3f : Frame;
+            long queries = host.Engine.Physics.CapsuleQueries;
             motor.Walk(velocity, dt);
+            // The move's budget (160) plus one last sub-step and the first push-out: never a cliff.
+            Assert.InRange(host.Engine.Physics.CapsuleQueries - queries, 1, 190);
             host.FrameStep = dt;
             host.Step();
 
@@ -312,5 +315,53 @@ public class CharacterMotorTests
             bool overlaps = Farshot.Engine.Physics.Physics.CapsulePenetration(p + motor.Center, motor.Radius, motor.Height, ~0, motor.Collider, out _, out float depth);
             Assert.False(overlaps && depth > 0.01f, $"frame {frame}: {depth} m inside the level at {p}");
         }
+    }
+
+    // Guards a cost cliff: wedged, every sub-step of a long frame pushed back and forth and swept again,
+    // and one move ran over a thousand queries. Stuck, the motor stays put and a move costs a handful.
+    [Theory]
+    [InlineData("crease")]
+    [InlineData("slot")]
+    public void A_wedged_motor_stays_put_and_each_move_costs_a_bounded_few_queries(string wedge)
+    {
+        using var host = new TestHost();
+        Floor();
+        if (wedge == "crease")
+        {
+            // Two walls meeting at x = 3 in a narrow V, walked into head on.
+            Box("Left", new Vector3(1.5f, 1.5f, 0.4f), new Vector3(3.2f, 3, 0.2f)).Transform.Rotation = MathUtil.FromEuler(0, 15f, 0);
+            Box("Right", new Vector3(1.5f, 1.5f, -0.4f), new Vector3(3.2f, 3, 0.2f)).Transform.Rotation = MathUtil.FromEuler(0, -15f, 0);
+        }
+        else
+        {
+            // A slot the capsule fits but its skin does not, closed at its end, with a tilted block in it.
+            Box("Left", new Vector3(0, 1.5f, 0.606f), new Vector3(8, 3, 0.2f));
+            Box("Right", new Vector3(0, 1.5f, -0.606f), new Vector3(8, 3, 0.2f));
+            Box("End", new Vector3(4.1f, 1.5f, 0), new Vector3(0.2f, 3, 1.4f));
+            Box("Block", new Vector3(2.5f, 0.2f, 0), new Vector3(0.6f, 0.6f, 1f)).Transform.Rotation = MathUtil.FromEuler(20f, 0, 25f);
+        }
+        var motor = Player(new Vector3(-2.5f, 0, 0));
+        var physics = host.Engine.Physics;
+        long worst = 0;
+        var rest = new List<Vector3>();
+
+        for (int frame = 0; frame < 120; frame++)
+        {
+            float dt = frame % 4 == 3 ? 1f / 3f : Frame;
+            long before = physics.CapsuleQueries;
+            motor.Walk(new Vector3(21f, 0, 0.5f), dt);
+            if (frame >= 40) worst = Math.Max(worst, physics.CapsuleQueries - before);
+            if (frame >= 60) rest.Add(motor.Transform.Position);
+            host.FrameStep = dt;
+            host.Step();
+
+            var p = motor.Transform.Position;
+            bool overlaps = Farshot.Engine.Physics.Physics.CapsulePenetration(p + motor.Center, motor.Radius, motor.Height, ~0, motor.Collider, out _, out float depth);
+            Assert.False(overlaps && depth > 0.01f, $"frame {frame}: {depth} m inside the level at {p}");
+        }
+
+        Assert.InRange(worst, 1, 24);
+        float spread = rest.Max(p => Vector3.Distance(p, rest[0]));
+        Assert.True(spread < 0.005f, $"rocked {spread} m while wedged");
     }
 }

@@ -205,4 +205,60 @@ public class RaycastTests
         Assert.Equal("Post", hit.Collider.Name);
         Assert.InRange(hit.Distance, 9.2f, 9.75f);
     }
+
+    /// <summary>
+    /// Along +z: a trigger zone, a crate on a rigidbody with two colliders (box, then ball), a lid on a
+    /// child of the crate, and a wall. <paramref name="ignore"/> names what the ray skips.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "", "CrateBox")]
+    [InlineData(true, "", "Zone")]
+    [InlineData(true, "Zone", "CrateBox")]
+    [InlineData(false, "CrateBox", "CrateBall")]
+    [InlineData(false, "Body", "Lid")]
+    [InlineData(false, "Crate", "Wall")]
+    [InlineData(false, "Lid", "CrateBox")]
+    public void Rays_hit_triggers_on_request_and_skip_what_they_are_told_to_ignore(bool includeTriggers, string ignore, string expected)
+    {
+        using var host = new TestHost();
+        var zone = Box("Zone", new Vector3(0, 0, 3), new Vector3(4, 4, 1), trigger: true);
+        var crate = new GameObject("Crate");
+        crate.Transform.Position = new Vector3(0, 0, 6);
+        var body = crate.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var crateBox = crate.AddComponent<BoxCollider>();
+        var crateBall = crate.AddComponent<SphereCollider>();
+        crateBall.Center = new Vector3(0, 0, 1);
+        crateBall.Radius = 0.4f;
+        var lid = Box("Lid", new Vector3(0, 0, 9), Vector3.One);
+        lid.Transform.SetParent(crate.Transform);
+        Box("Wall", new Vector3(0, 0, 12), Vector3.One);
+        EngineObject? skip = ignore switch
+        {
+            "Zone" => zone, "CrateBox" => crateBox, "Body" => body, "Crate" => crate, "Lid" => lid, _ => null,
+        };
+        string Name(RaycastHit h) => h.Collider == crateBox ? "CrateBox" : h.Collider == crateBall ? "CrateBall" : h.Collider.Name;
+
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 50f, includeTriggers: includeTriggers, ignore: skip));
+        Assert.Equal(expected, Name(hit));
+
+        var all = PhysicsApi.RaycastAll(Vector3.Zero, Vector3.UnitZ, 50f, includeTriggers: includeTriggers, ignore: skip).Select(Name).ToArray();
+        Assert.Equal(expected, all[0]);
+        Assert.Equal(includeTriggers && ignore != "Zone", all.Contains("Zone"));
+        if (ignore is "Zone" or "CrateBox" or "Lid") Assert.DoesNotContain(ignore, all);
+
+        var nearest = new RaycastHit[2];
+        int n = PhysicsApi.RaycastAll(Vector3.Zero, Vector3.UnitZ, nearest, 50f, includeTriggers: includeTriggers, ignore: skip);
+        Assert.Equal(all.Take(2), nearest.Take(n).Select(Name));
+    }
+
+    [Fact]
+    public void A_query_refuses_to_ignore_something_that_is_no_collider_body_or_object()
+    {
+        using var host = new TestHost();
+        var box = Box("Target", new Vector3(0, 0, 5), Vector3.One);
+
+        var e = Assert.Throws<ArgumentException>(() => PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, ignore: box.Transform));
+        Assert.Contains("Transform", e.Message);
+    }
 }
