@@ -97,7 +97,7 @@ public abstract class Collider : Component, IWorldIndexed
     internal override void Attach(GameObject owner)
     {
         base.Attach(owner);
-        _world = GameEngine.Current.Physics;
+        _world = Engine.Physics;
         _world.Register(this);
     }
 

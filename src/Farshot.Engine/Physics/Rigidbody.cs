@@ -97,7 +97,7 @@ public sealed class Rigidbody : Component, IWorldIndexed
     internal override void Attach(GameObject owner)
     {
         base.Attach(owner);
-        _world = GameEngine.Current.Physics;
+        _world = Engine.Physics;
         _world.Register(this);
         foreach (var c in owner.GetComponents<Collider>()) c.OwnerChanged();
     }
