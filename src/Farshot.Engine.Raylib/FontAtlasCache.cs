@@ -12,8 +12,8 @@ namespace Farshot.Engine.Raylib;
 /// </summary>
 internal static unsafe class FontAtlasCache
 {
-    private const string Magic = "FARSHOT-FONT-ATLAS";
-    private const int Version = 2;
+    internal const string Magic = "FARSHOT-FONT-ATLAS";
+    internal const int Version = 2;
     private const int MaxSide = 8192;
 
     public const string FileName = "font-atlas.cache";
@@ -59,7 +59,8 @@ internal static unsafe class FontAtlasCache
             pixels = reader.ReadBytes(length);
             if (pixels.Length != length) return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or FormatException)
+        // A damaged font path (empty, or with a NUL in it) is refused by FileInfo with an ArgumentException.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or FormatException or ArgumentException)
         {
             return false;
         }
