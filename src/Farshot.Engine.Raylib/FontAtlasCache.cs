@@ -88,6 +88,7 @@ internal static unsafe class FontAtlasCache
     /// <summary>Writes <paramref name="font"/> (freshly loaded, before its mipmaps) for the next start; false when it cannot.</summary>
     public static bool Save(string file, string fontPath, Font font)
     {
+        string temp = file + ".new";
         var image = Rl.LoadImageFromTexture(font.Texture);
         try
         {
@@ -95,7 +96,6 @@ internal static unsafe class FontAtlasCache
             Rl.ImageMipmaps(ref image);
             int length = DataSize(image.Width, image.Height, image.Mipmaps);
             var source = new FileInfo(fontPath);
-            string temp = file + ".new";
             using (var writer = new BinaryWriter(File.Create(temp), Encoding.UTF8))
             {
                 writer.Write(Magic);
@@ -131,6 +131,9 @@ internal static unsafe class FontAtlasCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Half an atlas helps no start, and on a full disk it holds the room the save file needs.
+            try { File.Delete(temp); }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             return false;
         }
         finally { Rl.UnloadImage(image); }
