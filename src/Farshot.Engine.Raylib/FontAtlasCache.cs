@@ -12,8 +12,8 @@ namespace Farshot.Engine.Raylib;
 /// </summary>
 internal static unsafe class FontAtlasCache
 {
-    private const string Magic = "FARSHOT-FONT-ATLAS";
-    private const int Version = 2;
+    internal const string Magic = "FARSHOT-FONT-ATLAS";
+    internal const int Version = 2;
     private const int MaxSide = 8192;
 
     public const string FileName = "font-atlas.cache";
@@ -59,7 +59,8 @@ internal static unsafe class FontAtlasCache
             pixels = reader.ReadBytes(length);
             if (pixels.Length != length) return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or FormatException)
+        // A damaged font path (empty, or with a NUL in it) is refused by FileInfo with an ArgumentException.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or FormatException or ArgumentException)
         {
             return false;
         }
@@ -87,6 +88,7 @@ internal static unsafe class FontAtlasCache
     /// <summary>Writes <paramref name="font"/> (freshly loaded, before its mipmaps) for the next start; false when it cannot.</summary>
     public static bool Save(string file, string fontPath, Font font)
     {
+        string temp = file + ".new";
         var image = Rl.LoadImageFromTexture(font.Texture);
         try
         {
@@ -94,7 +96,6 @@ internal static unsafe class FontAtlasCache
             Rl.ImageMipmaps(ref image);
             int length = DataSize(image.Width, image.Height, image.Mipmaps);
             var source = new FileInfo(fontPath);
-            string temp = file + ".new";
             using (var writer = new BinaryWriter(File.Create(temp), Encoding.UTF8))
             {
                 writer.Write(Magic);
@@ -130,6 +131,9 @@ internal static unsafe class FontAtlasCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Half an atlas helps no start, and on a full disk it holds the room the save file needs.
+            try { File.Delete(temp); }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             return false;
         }
         finally { Rl.UnloadImage(image); }

@@ -25,8 +25,7 @@ public static class Program
 
         // Start-up order: the window opens on this thread while the frame path compiles on another and the
         // store opens on a third; the first code to need either waits for it. Only a game that will open
-        // its window warms its engine up, and only once the command line holds: the warm-up engine is for
-        // a while the one the facades reach.
+        // its window warms its engine up, and only once the command line holds.
         bool windowed = !options.Headless && HasDisplay();
         var engineWarmUp = windowed ? StartupWarmUp.Engine() : Task.CompletedTask;
         var librariesWarmUp = windowed ? StartupWarmUp.Libraries() : Task.CompletedTask;

@@ -18,8 +18,8 @@ internal static class StartupWarmUp
 {
     /// <summary>
     /// Runs two frames of a throwaway headless engine with a camera, a lit box and a canvas of the
-    /// controls the first scenes show. Wait for it before making the
-    /// real engine: until then this one is the engine the facades reach.
+    /// controls the first scenes show. It is the current engine of its own thread only, and stops being
+    /// so at its shutdown.
     /// </summary>
     public static Task Engine() => Task.Run(() =>
     {

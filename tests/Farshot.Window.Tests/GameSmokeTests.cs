@@ -55,4 +55,22 @@ public class GameSmokeTests
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
+
+    // Guards a fault: an atlas the disk refused part-way stayed behind as a half-written file, on a full disk in the save's room.
+    [DisplayFact]
+    public async Task A_font_atlas_the_disk_refuses_leaves_no_half_written_file()
+    {
+        var folder = Directory.CreateTempSubdirectory("farshot-font-").FullName;
+        try
+        {
+            // Every write to /dev/full fails as a full disk does.
+            string partial = Path.Combine(folder, "font-atlas.cache.new");
+            File.CreateSymbolicLink(partial, "/dev/full");
+            var run = await GameRun.Start(folder, 5, Path.Combine(folder, "splash.png"));
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+            Assert.Contains("could not be kept", run.Stdout);
+            Assert.False(File.Exists(partial), "the half-written atlas stayed");
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }

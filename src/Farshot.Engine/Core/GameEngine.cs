@@ -166,6 +166,8 @@ public sealed class GameEngine
         Behaviours.Broadcast("OnApplicationQuit", static b => b.RunOnApplicationQuit());
         Preferences.Checkpoint();
         Audio.Dispose();
+        // A pool thread that ran a short-lived engine must not keep it alive, nor hand it to later work's facades.
+        if (_current == this) _current = null;
     }
 
     /// <summary>A behaviour's failure is logged and the frame goes on.</summary>

@@ -42,4 +42,19 @@ public class EngineIdentityTests
         other.Join();
         Assert.Same(host.Engine, GameEngine.Current);
     }
+
+    // Guards a fault: the start-up warm-up engine stayed the current engine of the pool thread it ran on.
+    [Fact]
+    public void A_thread_whose_engine_shut_down_has_no_current_engine()
+    {
+        bool hadOne = true;
+        var other = new Thread(() =>
+        {
+            new GameEngine().Shutdown();
+            hadOne = GameEngine.HasCurrent;
+        });
+        other.Start();
+        other.Join();
+        Assert.False(hadOne);
+    }
 }
