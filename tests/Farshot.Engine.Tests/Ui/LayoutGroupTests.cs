@@ -124,7 +124,7 @@ public class LayoutGroupTests
             note.Wrap = true;
             note.Content = string.Concat(Enumerable.Repeat("word ", 14)).TrimEnd() + "!!";
         });
-        host.Step(3);
+        host.Step(120); // warm: methods compiled past their first tiers, lists at their size
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(10);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before); // laying out, fitting and wrapping once warm

@@ -72,7 +72,7 @@ public class TextWrapTests
     {
         using var host = new TestHost();
         var text = MakeText(host, "the quick brown fox", 50f);
-        host.Step(3);
+        host.Step(120); // warm: methods compiled past their first tiers, lists at their size
         string first = host.Engine.Frame2D.Commands[0].Text!;
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(10);
