@@ -133,7 +133,7 @@ public sealed class UiSystem
         if (_pressing && !input.GetMouseButton(MouseButton.Left)) EndPress(hitObject);
 
         if (Pointer.ScrollDelta != 0f && hitObject is not null && Handler<IScrollHandler>(hitObject) is { } wheel)
-            Send<IScrollHandler>(wheel, "OnScroll", static b => ((IScrollHandler)b).OnScroll(GameEngine.Current.Ui.Pointer));
+            Send<IScrollHandler>(wheel, "OnScroll", static (b, p) => ((IScrollHandler)b).OnScroll(p));
     }
 
     private void BeginPress(GameObject? hitObject)
@@ -159,7 +159,7 @@ public sealed class UiSystem
         PressedControl = HoveredControl;
         Selected = HoveredControl is { } c && c.IsInteractable() ? c : null;
         if (_pressObject is not null)
-            Send<IPointerDownHandler>(_pressObject, "OnPointerDown", static b => ((IPointerDownHandler)b).OnPointerDown(GameEngine.Current.Ui.Pointer));
+            Send<IPointerDownHandler>(_pressObject, "OnPointerDown", static (b, p) => ((IPointerDownHandler)b).OnPointerDown(p));
         // Sliders and scroll bars follow the pointer from the first pixel.
         if (_dragObject?.GetComponent<Selectable>() is IDragHandler) StartDrag();
     }
@@ -174,25 +174,25 @@ public sealed class UiSystem
             if (_clickObject != _dragObject) _clickObject = null;
         }
         if (_dragging && Pointer.Delta != Vector2.Zero)
-            Send<IDragHandler>(_dragObject, "OnDrag", static b => ((IDragHandler)b).OnDrag(GameEngine.Current.Ui.Pointer));
+            Send<IDragHandler>(_dragObject, "OnDrag", static (b, p) => ((IDragHandler)b).OnDrag(p));
     }
 
     private void StartDrag()
     {
         _dragging = true;
         Pointer.Dragging = true;
-        Send<IDragHandler>(_dragObject!, "OnBeginDrag", static b => ((IDragHandler)b).OnBeginDrag(GameEngine.Current.Ui.Pointer));
+        Send<IDragHandler>(_dragObject!, "OnBeginDrag", static (b, p) => ((IDragHandler)b).OnBeginDrag(p));
     }
 
     private void EndPress(GameObject? hitObject)
     {
         _pressing = false;
         if (_upObject is { IsAlive: true })
-            Send<IPointerUpHandler>(_upObject, "OnPointerUp", static b => ((IPointerUpHandler)b).OnPointerUp(GameEngine.Current.Ui.Pointer));
+            Send<IPointerUpHandler>(_upObject, "OnPointerUp", static (b, p) => ((IPointerUpHandler)b).OnPointerUp(p));
         if (_dragging && _dragObject is { IsAlive: true })
-            Send<IDragHandler>(_dragObject, "OnEndDrag", static b => ((IDragHandler)b).OnEndDrag(GameEngine.Current.Ui.Pointer));
+            Send<IDragHandler>(_dragObject, "OnEndDrag", static (b, p) => ((IDragHandler)b).OnEndDrag(p));
         if (_clickObject is { IsAlive: true } && hitObject is not null && Handler<IPointerClickHandler>(hitObject) == _clickObject)
-            Send<IPointerClickHandler>(_clickObject, "OnPointerClick", static b => ((IPointerClickHandler)b).OnPointerClick(GameEngine.Current.Ui.Pointer));
+            Send<IPointerClickHandler>(_clickObject, "OnPointerClick", static (b, p) => ((IPointerClickHandler)b).OnPointerClick(p));
         _dragging = false;
         Pointer.Dragging = false;
         _pressObject = _upObject = _clickObject = _dragObject = null;
@@ -200,11 +200,11 @@ public sealed class UiSystem
     }
 
     /// <summary>Calls every live behaviour of <paramref name="go"/> that handles the event.</summary>
-    private void Send<T>(GameObject go, string what, Action<Behaviour> call) where T : class
+    private void Send<T>(GameObject go, string what, Action<Behaviour, PointerEventData> call) where T : class
     {
         var list = go.ComponentList;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is Behaviour { Enabled: true, IsAlive: true } b && b is T) _engine.Guard(b, what, call);
+            if (list[i] is Behaviour { Enabled: true, IsAlive: true } b && b is T) _engine.Guard(b, what, call, Pointer);
     }
 
     /// <summary>The nearest object at or above <paramref name="from"/> with a live behaviour of type <typeparamref name="T"/>.</summary>
