@@ -20,6 +20,7 @@ public sealed class FpsWalker : Behaviour
     [NonSerialized] private CharacterMotor? _motor;
     [NonSerialized] private Vector3 _velocity;
     [NonSerialized] private bool _sprinting;
+    [NonSerialized] private float _eyeHeight = 1.8f;
 
     // Settings.
     public float WalkSpeed = NormalWalkSpeed;
@@ -35,7 +36,7 @@ public sealed class FpsWalker : Behaviour
     public float ProneHeight = 1f;
     /// <summary>How far the eyes sit below the top of the capsule.</summary>
     public float EyeBelowTop = 0.2f;
-    /// <summary>Metres per second the capsule shrinks or grows while changing stance.</summary>
+    /// <summary>Metres per second the eyes sink or rise while changing stance.</summary>
     public float StanceChangeSpeed = 5f;
     /// <summary>How fast the ground move reaches the asked speed, m/s².</summary>
     public float GroundAcceleration = 80f;
@@ -91,8 +92,8 @@ public sealed class FpsWalker : Behaviour
 
     public float ForwardInput => InputY;
 
-    /// <summary>Eye height above the feet; follows the capsule while the stance changes.</summary>
-    public float EyeHeight => (_motor?.Height ?? StandingHeight) - EyeBelowTop;
+    /// <summary>Eye height above the feet; eases after the capsule while the stance changes.</summary>
+    public float EyeHeight => _eyeHeight;
 
     /// <summary>How far the eyes are below their standing height.</summary>
     public float PlayerHeightOffset => StandingHeight - EyeBelowTop - EyeHeight;
@@ -120,6 +121,7 @@ public sealed class FpsWalker : Behaviour
         _motor = GetComponent<CharacterMotor>() ?? GameObject.AddComponent<CharacterMotor>();
         _motor.Height = StandingHeight;
         _motor.Center = new Vector3(0f, StandingHeight * 0.5f, 0f);
+        _eyeHeight = StandingHeight - EyeBelowTop;
     }
 
     protected override void Update()
@@ -164,10 +166,10 @@ public sealed class FpsWalker : Behaviour
     private void UpdateStance(CharacterMotor motor, float dt)
     {
         float target = ProneInput ? ProneHeight : CrouchInput ? CrouchHeight : StandingHeight;
-        float height = motor.Height;
-        if (MathF.Abs(target - height) <= 1e-5f) return;
-        // Refused while growing means a ceiling: stay as low as we are until there is room.
-        motor.SetHeight(MathUtil.MoveTowards(height, target, StanceChangeSpeed * dt));
+        // The capsule changes in one step, since each change of its shape rebuilds the collider; the
+        // eyes ease after it. Refused while growing means a ceiling: stay low until there is room.
+        if (MathF.Abs(target - motor.Height) > 1e-5f) motor.SetHeight(target);
+        _eyeHeight = MathUtil.MoveTowards(_eyeHeight, motor.Height - EyeBelowTop, StanceChangeSpeed * dt);
     }
 
     private void UpdateSprint()

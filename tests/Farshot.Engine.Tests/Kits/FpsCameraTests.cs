@@ -9,24 +9,7 @@ namespace Farshot.Engine.Tests.Kits;
 
 public class FpsCameraTests
 {
-    /// <summary>Player body (walking) → pivot at eye height → camera, as the player is put together.</summary>
-    private static FpsCamera Rig(TestHost host)
-    {
-        var body = new GameObject("Player") { Tag = "Player" };
-        var walker = body.AddComponent<FpsWalker>();
-        var pivot = new GameObject("Pivot").Transform;
-        pivot.SetParent(body.Transform, worldPositionStays: false);
-        walker.EyePivot = pivot;
-        var cam = new GameObject("Main Camera");
-        cam.AddComponent<Camera>();
-        cam.Transform.SetParent(pivot, worldPositionStays: false);
-        var view = cam.AddComponent<FpsCamera>();
-        view.DeathCameraObject = new GameObject("Death Camera");
-        view.DeathCameraObject.AddComponent<Camera>();
-        view.DeathCameraObject.SetActive(false);
-        host.RunFor(0.3f);
-        return view;
-    }
+    private static FpsCamera Rig(TestHost host) => new FpsRig(host).View;
 
     [Fact]
     public void Third_person_camera_is_pulled_in_by_a_wall_at_once_and_eases_back_out()
@@ -139,9 +122,9 @@ public class FpsCameraTests
     public void Kick_is_added_on_top_of_the_look()
     {
         using var host = new TestHost();
-        var view = Rig(host);
-        var pivot = view.Transform.Parent!;
-        pivot.LocalRotation = MathUtil.FromEuler(10f, 0f, 0f);
+        var rig = new FpsRig(host);
+        var view = rig.View;
+        rig.Look.LookY = -10f; // ten degrees down
         view.KickAngles = new Vector3(-3f, 1f, 0f);
 
         host.Step();

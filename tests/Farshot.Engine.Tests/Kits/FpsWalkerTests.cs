@@ -68,7 +68,7 @@ public class FpsWalkerTests
     }
 
     [Fact]
-    public void Crouching_lowers_capsule_and_eyes_smoothly_and_a_ceiling_keeps_the_player_down()
+    public void Crouching_lowers_the_capsule_and_eases_the_eyes_down_and_a_ceiling_keeps_the_player_down()
     {
         using var host = new TestHost();
         Floor();
@@ -81,7 +81,7 @@ public class FpsWalkerTests
 
         walker.CrouchInput = true;
         host.Step();
-        Assert.InRange(walker.Motor.Height, 1.3f + 0.01f, 2f - 0.01f); // on its way, not a jump cut
+        Assert.InRange(pivot.LocalPosition.Y, 1.1f + 0.01f, 1.8f - 0.01f); // the eyes on their way, not a jump cut
         host.RunFor(0.5f);
         Assert.Equal(1.3f, walker.Motor.Height, 3);
         Assert.Equal(1.1f, pivot.LocalPosition.Y, 3);
