@@ -15,9 +15,12 @@ public sealed class FpsMouseLook : Behaviour
     [NonSerialized] private float _pitch;
     [NonSerialized] private Quaternion _baseRotation = Quaternion.Identity;
     [NonSerialized] private Vector2 _aimOffset;
+    [NonSerialized] private bool _baseSet;
 
     /// <summary>Turned about the vertical by the look; by default the parent (the player body).</summary>
     public Transform? Body;
+    /// <summary>When set (by default the camera below), its field of view scales the look instead of the fields here.</summary>
+    public FpsCamera? View;
 
     // Inputs, set by the input wiring every frame.
     /// <summary>This frame's look deltas, in degrees at sensitivity 1.</summary>
@@ -68,17 +71,26 @@ public sealed class FpsMouseLook : Behaviour
         _yaw = 0f;
         _pitch = 0f;
         _aimOffset = Vector2.Zero;
+        _baseSet = true;
         Apply();
     }
 
-    protected override void Awake()
+    // In Start, not Awake: the rig is usually parented together after the components are added.
+    protected override void Start()
     {
         Body ??= Transform.Parent;
-        if (Body is not null) _baseRotation = MathUtil.FromEuler(0f, MathUtil.ToEuler(Body.Rotation).Y, 0f);
+        View ??= GetComponentInChildren<FpsCamera>();
+        // Without a base rotation from the level, the body's own heading is where looking starts.
+        if (!_baseSet && Body is not null) _baseRotation = MathUtil.FromEuler(0f, MathUtil.ToEuler(Body.Rotation).Y, 0f);
     }
 
     protected override void Update()
     {
+        if (View is not null)
+        {
+            FieldOfView = View.FieldOfView;
+            BaseFieldOfView = View.BaseFieldOfView;
+        }
         float scale = Sensitivity * (BaseFieldOfView > 0f && FieldOfView > 0f ? FieldOfView / BaseFieldOfView : 1f);
         // Looking up is a negative Euler x.
         var turn = new Vector2(LookX, (InvertY ? LookY : -LookY)) * scale;
@@ -102,6 +114,7 @@ public sealed class FpsMouseLook : Behaviour
 
     private void Apply()
     {
+        Body ??= Transform.Parent;
         if (Body is not null) Body.Rotation = _baseRotation * MathUtil.FromEuler(0f, _yaw, 0f);
         Transform.LocalRotation = MathUtil.FromEuler(_pitch, 0f, 0f);
     }

@@ -16,6 +16,8 @@ public sealed class FpsWalker : Behaviour
     public const float HighSpeedSprintSpeed = 21f;
 
     private const float StanceTolerance = 0.01f;
+    // A stick pushed to its rim can read a hair under 1: that is still full input.
+    private const float FullInput = 0.999f;
 
     [NonSerialized] private CharacterMotor? _motor;
     [NonSerialized] private Vector3 _velocity;
@@ -73,7 +75,7 @@ public sealed class FpsWalker : Behaviour
     /// </summary>
     public float CurrentSpeed { get; private set; }
 
-    /// <summary>The horizontal velocity the walker asks of the motor.</summary>
+    /// <summary>The horizontal velocity the last move achieved, which the next one starts from.</summary>
     public Vector3 Velocity => _velocity;
 
     public bool Grounded => _motor is not null && _motor.IsGrounded;
@@ -138,7 +140,7 @@ public sealed class FpsWalker : Behaviour
         if (amount > 0f) input /= input.Length();
         float gait = (_sprinting ? SprintSpeed : WalkSpeed) * (InputY < 0f ? BackwardSpeedFactor : 1f);
         // At full input the gait speed itself, not a product that rounding could move off it.
-        CurrentSpeed = amount >= 1f ? gait : gait * amount;
+        CurrentSpeed = amount >= FullInput ? gait : gait * amount;
 
         float stance = Prone ? ProneSpeedFactor : Crouched ? CrouchSpeedFactor : 1f;
         var forward = Flat(Transform.Forward);

@@ -62,6 +62,20 @@ public class FpsMouseLookTests
     }
 
     [Fact]
+    public void In_the_rig_the_look_follows_the_cameras_zoomed_field_of_view()
+    {
+        using var host = new TestHost();
+        var rig = new FpsRig(host);
+        rig.View.ZoomFieldOfView = 32.5f;
+        rig.View.Zoomed = true;
+        host.RunFor(1f);
+
+        Look(host, rig.Look, 10f, 0f);
+
+        Assert.Equal(5f, rig.Look.Yaw, 3);
+    }
+
+    [Fact]
     public void Sensitivity_is_read_every_frame()
     {
         using var host = new TestHost();

@@ -35,7 +35,6 @@ public class FpsRigSteadyFrameTests
                 rig.Look.dzAiming = frame % 300 < 100;
                 rig.View.ThirdPersonActive = frame % 240 >= 120;
                 rig.View.Zoomed = frame % 100 > 70;
-                rig.Look.FieldOfView = rig.View.FieldOfView;
                 host.Step();
                 orbited |= rig.View.CurrentDistance > 1f;
                 hitWall |= (walker.Motor.CollisionFlags & Farshot.Kits.Fps.CollisionFlags.Sides) != 0;
