@@ -170,7 +170,8 @@ public sealed class FpsWalker : Behaviour
         float target = ProneInput ? ProneHeight : CrouchInput ? CrouchHeight : StandingHeight;
         // The capsule changes in one step, since each change of its shape rebuilds the collider; the
         // eyes ease after it. Refused while growing means a ceiling: stay low until there is room.
-        if (MathF.Abs(target - motor.Height) > 1e-5f) motor.SetHeight(target);
+        if (MathF.Abs(target - motor.Height) > 1e-5f && !motor.SetHeight(target) && motor.Height < CrouchHeight)
+            motor.SetHeight(CrouchHeight); // up from prone as far as a crouch, if that fits
         _eyeHeight = MathUtil.MoveTowards(_eyeHeight, motor.Height - EyeBelowTop, StanceChangeSpeed * dt);
     }
 

@@ -107,7 +107,7 @@ public class FpsWalkerTests
     }
 
     [Fact]
-    public void Prone_is_lower_still_and_moving_prone_shows()
+    public void Prone_is_lower_still_moving_prone_shows_and_a_low_ceiling_lets_it_up_only_to_a_crouch()
     {
         using var host = new TestHost();
         Floor();
@@ -122,6 +122,14 @@ public class FpsWalkerTests
         walker.InputY = 1f;
         host.Step();
         Assert.True(walker.ProneMoving);
+
+        walker.InputY = 0f;
+        Box("Beam", walker.Transform.Position + new Vector3(0, 2.1f, 0), new Vector3(4, 1, 4)); // underside at 1.6 m
+        walker.ProneInput = false;
+        host.RunFor(0.5f);
+        Assert.False(walker.Prone);
+        Assert.True(walker.Crouched);
+        Assert.Equal(walker.CrouchHeight, walker.Motor.Height, 3);
     }
 
     [Fact]
