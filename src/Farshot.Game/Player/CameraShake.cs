@@ -101,6 +101,9 @@ public class CameraShake : Behaviour
 
     protected override void Awake() => _instance = this;
 
+    /// <summary>Forgets the scene's camera: a test host starts without one.</summary>
+    internal static void ResetStatics() => _instance = null;
+
     public void AddShake(Shake shake)
     {
         shake.Initialize();
