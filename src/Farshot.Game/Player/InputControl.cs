@@ -50,6 +50,8 @@ public sealed class InputControl : Behaviour, IPointerDownHandler, IPointerUpHan
     public bool xbdpLstate, xbdpRstate, xbdpUstate, xbdpDstate;
     public ButtonsType myButtons;
 
+    private bool _zoomInputHeld;
+
     protected override void Start()
     {
         FPSPlayerComponent = GetComponent<IFpsPlayer>();
@@ -129,6 +131,16 @@ public sealed class InputControl : Behaviour, IPointerDownHandler, IPointerUpHan
         selectWeap8Press = EngineInput.GetButtonDown("Select Weapon 8");
         selectWeap9Press = EngineInput.GetButtonDown("Select Weapon 9");
         selectWeap0Press = EngineInput.GetButtonDown("Select Weapon 0");
+
+        // The desktop's aim button is the zoom button held down: it flips the zoom as it goes down and
+        // again as it comes up, so the zoom modes see a hold. Compared by level, a release missed while
+        // restarting is caught up on the next frame read.
+        bool zoomInput = EngineInput.GetButton("Zoom");
+        if (zoomInput != _zoomInputHeld)
+        {
+            _zoomInputHeld = zoomInput;
+            ZoomBtnClicked();
+        }
 
         // A press from the auto-fire button or a pointer lasts until here unless "Fire" is held.
         myButtons = ButtonsType.Fire;

@@ -285,6 +285,29 @@ public class InputControlTests
     }
 
     [Fact]
+    public void Aim_button_held_is_the_zoom_button_down_and_up_again()
+    {
+        using var host = new TestHost();
+        var (player, c) = Rig();
+        var slider = new GameObject("Zoom slider");
+        player.ScopeZoomSlider = slider;
+        host.Input.Press("Zoom");
+        host.Step(3);
+        Assert.True(c.zoomHold);
+        Assert.True(slider.ActiveSelf);
+
+        // Let go while the level restarts: the release is still seen once input is read again.
+        player.restarting = true;
+        host.Input.Release("Zoom");
+        host.Step();
+        Assert.True(c.zoomHold);
+        player.restarting = false;
+        host.Step();
+        Assert.False(c.zoomHold);
+        Assert.False(slider.ActiveSelf);
+    }
+
+    [Fact]
     public void Start_turns_the_players_auto_fire_switch_over_and_so_does_the_switch_button()
     {
         using var host = new TestHost();
