@@ -318,6 +318,36 @@ public class InputControlTests
         Assert.False(player._autofire);
     }
 
+    [Fact]
+    public void Reading_input_and_shaking_the_camera_allocate_nothing_once_warm()
+    {
+        using var host = new TestHost();
+        var (_, c) = Rig();
+        var camera = host.Add<CameraShake>("Camera");
+        host.Input.Press("Fire");
+        host.Input.SetAxis("Joystick Move X", 0.7f);
+        host.Input.SetAxis("Xbox Dpad X", 1f);
+        // Presets are made up front, as a weapon's mapping holds them.
+        var presets = new CameraShake.Shake[20];
+        for (int i = 0; i < presets.Length; i++)
+            presets[i] = new CameraShake.Shake { target = CameraShake.Shake.Target.Both, positionSettings = new(0.1f, 5f, 0.2f, null), rotationSettings = new(1f, 5f, 0.2f, null) };
+
+        RunWithShakes(host, camera, presets);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RunWithShakes(host, camera, presets);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(c.fireHold);
+    }
+
+    private static void RunWithShakes(TestHost host, CameraShake camera, CameraShake.Shake[] presets)
+    {
+        for (int i = 0; i < 600; i++)
+        {
+            if (i % 30 == 0) camera.AddShake(presets[i / 30]);
+            host.Step();
+        }
+    }
+
     private static bool Flag(InputControl c, string field) =>
         (bool)typeof(InputControl).GetField(field)!.GetValue(c)!;
 }
