@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Farshot.Engine.Animation;
 using Farshot.Engine.Core;
 using Farshot.Engine.Time;
@@ -27,7 +28,7 @@ public class CameraShake : Behaviour
             && ReferenceEquals(blendOverLifetime, other.blendOverLifetime);
 
         public override readonly int GetHashCode() =>
-            HashCode.Combine(amplitude, blendOverLifetime is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(blendOverLifetime), duration, frequency);
+            HashCode.Combine(amplitude, RuntimeHelpers.GetHashCode(blendOverLifetime), duration, frequency);
     }
 
     /// <summary>A shake preset and, while it runs, its noise state.</summary>

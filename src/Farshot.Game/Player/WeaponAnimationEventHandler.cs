@@ -31,6 +31,8 @@ public sealed class WeaponAnimationEventHandler : Behaviour
         shakeCamera = CameraShake.Instance;
         audioSource = GetComponent<AudioSource>();
         FPSPlayerComponent = IFpsPlayer.Find();
+        // The gameplay sound player, which pauses and mutes effect sources together, is not in the
+        // game yet; this source joins its list when it arrives.
         // Shots and reloads are effects: they follow the stored effects volume on the effects bus, never the music's.
         var data = DataController.instance;
         if (audioSource is not null && data is not null)
