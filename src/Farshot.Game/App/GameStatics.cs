@@ -17,5 +17,6 @@ public static class GameStatics
         SplashLoadingController.ResetStatics();
         DataController.ResetStatics();
         ScreenResolution.ResetStatics();
+        Player.CameraShake.ResetStatics();
     }
 }
