@@ -32,6 +32,7 @@ public sealed class PlayerHud : Behaviour
     public DamageArc? DamageIndicator;
     public HitMarker? HitMarker;
     public GameObject? Scope;
+    public GameObject? Crosshair;
 
     /// <summary>Shows the rounds; a change of text only when a count changes.</summary>
     public void ShowAmmo(int inClip, int reserve)
@@ -46,6 +47,11 @@ public sealed class PlayerHud : Behaviour
     public void ShowAmmo(bool visible)
     {
         if (AmmoPanel is not null && AmmoPanel.ActiveSelf != visible) AmmoPanel.SetActive(visible);
+    }
+
+    public void ShowCrosshair(bool visible)
+    {
+        if (Crosshair is not null && Crosshair.ActiveSelf != visible) Crosshair.SetActive(visible);
     }
 
     /// <summary>The bar turns from green to red as health falls below half.</summary>
@@ -76,6 +82,10 @@ public sealed class PlayerHud : Behaviour
         hud.DamageIndicator = indicator.AddComponent<DamageArc>();
         hud.DamageIndicator.Color = new Color(0.95f, 0.12f, 0.08f, 0.85f);
         indicator.SetActive(false);
+
+        var mark = Element("Crosshair", root, r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48f, 48f)));
+        mark.AddComponent<CrosshairMark>().Color = new Color(1f, 1f, 1f, 0.85f);
+        hud.Crosshair = mark;
 
         var marker = Element("Hit marker", root, r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f)));
         hud.HitMarker = marker.AddComponent<HitMarker>();
