@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farshot.Engine.Core;
 using Farshot.Engine.Physics;
+using Farshot.Engine.Rendering;
 using Farshot.Engine.Time;
 
 namespace Farshot.Kits.Fps.Weapons;
@@ -15,6 +16,8 @@ public sealed class Weapon : Behaviour
     private Vector2 _recoilKick;
     private float _viewKick;
     private int _flashFramesLeft;
+    private GameObject? _muzzleFlash;
+    private MeshRenderer[] _flashRenderers = [];
     private float _meleeHitTime = -1f;
 
     // ---- inputs, set by the wiring every frame ----
@@ -41,7 +44,24 @@ public sealed class Weapon : Behaviour
     /// <summary>The bullet model shown in the action camera, if the weapon has one.</summary>
     public GameObject? BulletTimeBullet { get; set; }
 
-    public GameObject? MuzzleFlash { get; set; }
+    /// <summary>
+    /// Shown for <see cref="MuzzleFlashFrames"/> frames on each shot by switching its renderers, which
+    /// costs nothing per shot; the object itself is switched on once here and stays on.
+    /// </summary>
+    public GameObject? MuzzleFlash
+    {
+        get => _muzzleFlash;
+        set
+        {
+            _muzzleFlash = value;
+            _flashRenderers = value is null ? [] : value.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+            ShowFlashRenderers(false);
+            value?.SetActive(true);
+        }
+    }
+
+    /// <summary>The muzzle flash is showing this frame.</summary>
+    public bool MuzzleFlashVisible => _flashFramesLeft > 0;
     public WeaponEffects? Effects { get; set; }
 
     // ---- firing ----
@@ -156,7 +176,7 @@ public sealed class Weapon : Behaviour
         Reloading = false;
         MeleeActive = false;
         _meleeHitTime = -1f;
-        if (MuzzleFlash is not null) MuzzleFlash.SetActive(false);
+        ShowFlashRenderers(false);
         _flashFramesLeft = 0;
     }
 
@@ -170,7 +190,8 @@ public sealed class Weapon : Behaviour
 
         if (PlayerDead || Raise < 1f) return;
         if (ReloadPressed) StartReload();
-        bool trigger = FireMode == FireMode.Auto ? FireHeld : FirePressed;
+        // A press is the first frame of a hold, so it fires in either mode; only auto keeps firing while held.
+        bool trigger = FirePressed || (FireMode == FireMode.Auto && FireHeld);
         if (!trigger || Sprinting || Reloading || MeleeActive || (ZoomIsBlock && Zoomed)) return;
         if (now < ShotStartTime + FireRate) return;
 
@@ -243,15 +264,20 @@ public sealed class Weapon : Behaviour
 
     private void ShowFlash()
     {
-        if (MuzzleFlash is null || MuzzleFlashFrames <= 0) return;
-        MuzzleFlash.SetActive(true);
-        // The frame of the shot counts: the flash is seen in exactly MuzzleFlashFrames frames.
-        _flashFramesLeft = MuzzleFlashFrames + 1;
+        if (_flashRenderers.Length == 0 || MuzzleFlashFrames <= 0) return;
+        ShowFlashRenderers(true);
+        // This frame's countdown has already run, so the shot's own frame is the first of the count.
+        _flashFramesLeft = MuzzleFlashFrames;
     }
 
     private void UpdateFlash()
     {
         if (_flashFramesLeft <= 0) return;
-        if (--_flashFramesLeft == 0) MuzzleFlash?.SetActive(false);
+        if (--_flashFramesLeft == 0) ShowFlashRenderers(false);
+    }
+
+    private void ShowFlashRenderers(bool show)
+    {
+        foreach (var r in _flashRenderers) r.Enabled = show;
     }
 }

@@ -68,7 +68,7 @@ public sealed class WeaponEffects : Behaviour
         mark.Transform.SetPositionAndRotation(hit.Point + normal * 0.01f, MathUtil.LookRotation(-normal, up));
         mark.Transform.LocalScale = new Vector3(Surfaces[kind].MarkSize);
         mark.Material = _markMaterials[kind];
-        mark.GameObject.SetActive(true);
+        mark.Enabled = true;
 
         int p = _nextPuff;
         _nextPuff = (_nextPuff + 1) % _puffs.Length;
@@ -76,7 +76,7 @@ public sealed class WeaponEffects : Behaviour
         puff.Transform.Position = hit.Point + normal * 0.05f;
         puff.Transform.LocalScale = new Vector3(0.02f);
         puff.Material = _puffMaterials[kind];
-        puff.GameObject.SetActive(true);
+        puff.Enabled = true;
         _puffStart[p] = Time.GameTime;
     }
 
@@ -86,9 +86,9 @@ public sealed class WeaponEffects : Behaviour
         for (int i = 0; i < _puffs.Length; i++)
         {
             var puff = _puffs[i];
-            if (!puff.GameObject.ActiveSelf) continue;
+            if (!puff.Enabled) continue;
             float t = (now - _puffStart[i]) / PuffLife;
-            if (t >= 1f) puff.GameObject.SetActive(false);
+            if (t >= 1f) puff.Enabled = false;
             else
             {
                 puff.Transform.LocalScale = new Vector3(0.04f + 0.16f * t);
@@ -116,11 +116,12 @@ public sealed class WeaponEffects : Behaviour
         for (int i = 0; i < pool.Length; i++)
         {
             // Pooled effects sit at the scene's root: a mark stays on the wall when the gun moves on.
+            // They are shown and hidden by their renderer: switching an object on or off costs garbage.
             var go = new GameObject(name);
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.CastShadows = false;
-            go.SetActive(false);
+            r.Enabled = false;
             pool[i] = r;
         }
         return pool;

@@ -163,7 +163,7 @@ public static class WeaponModels
         public MeshRenderer Cylinder(string name, Material material, Vector3 position, float diameter, float halfLength, Vector3 euler = default) =>
             Add(name, Mesh.Cylinder(), material, position, new Vector3(diameter, halfLength, diameter), euler == default ? new Vector3(90f, 0f, 0f) : euler);
 
-        /// <summary>Two crossed glowing blades at the muzzle, hidden until a shot.</summary>
+        /// <summary>Two crossed glowing blades and a core at the muzzle; the weapon hides them until a shot.</summary>
         public GameObject Flash(Vector3 position, float size)
         {
             var glow = new Material(FlashColor, emissive: true) { Name = "Muzzle flash" };
@@ -173,7 +173,6 @@ public static class WeaponModels
             Piece(flash.Transform, glow, new Vector3(size * 0.25f, size, size * 1.4f), 0f);
             Piece(flash.Transform, glow, new Vector3(size * 0.25f, size, size * 1.4f), 90f);
             Piece(flash.Transform, glow, new Vector3(size * 0.5f, size * 0.5f, size * 0.5f), 45f);
-            flash.SetActive(false);
             return flash;
         }
 
