@@ -4,6 +4,7 @@ using Farshot.Engine.Physics;
 using Farshot.Engine.Rendering;
 using Farshot.Kits.Fps.Weapons;
 using Farshot.Testing;
+using static Farshot.Engine.Tests.Physics.Shapes;
 
 namespace Farshot.Engine.Tests.Kits;
 
@@ -153,7 +154,7 @@ public class WeaponTests
     {
         using var host = new TestHost();
         var range = new WeaponRange(targetAt: new Vector3(0f, 0.5f, 50f));
-        Physics.Shapes.Box("Wall", new Vector3(0f, 0.5f, 3f), new Vector3(4f, 4f, 0.2f));
+        Box("Wall", new Vector3(0f, 0.5f, 3f), new Vector3(4f, 4f, 0.2f));
         int hits = 0;
         range.Weapon.Hit += (_, hit) => { if (hit.Collider.Name == "Wall") hits++; };
         host.Step();

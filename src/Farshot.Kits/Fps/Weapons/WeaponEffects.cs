@@ -36,8 +36,11 @@ public sealed class WeaponEffects : Behaviour
     /// <summary>Seconds a puff grows and fades.</summary>
     public float PuffLife { get; set; } = 0.2f;
 
-    /// <summary>Read-only view of the mark pool, for checks.</summary>
+    /// <summary>The mark pool; a shown mark has its renderer enabled.</summary>
     public IReadOnlyList<MeshRenderer> Marks => _marks;
+
+    /// <summary>The puff pool; a puff in flight has its renderer enabled.</summary>
+    public IReadOnlyList<MeshRenderer> Puffs => _puffs;
 
     protected override void Awake()
     {
