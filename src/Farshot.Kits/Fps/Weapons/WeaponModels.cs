@@ -35,7 +35,7 @@ public static class WeaponModels
         var mag = parts.Box("Magazine", steel, new(0f, -0.105f, -0.042f), new(0.024f, 0.014f, 0.044f), new(14f, 0f, 0f));
         var flash = parts.Flash(new(0f, 0.028f, 0.17f), 0.045f);
 
-        var weapon = Finish(root, model, mag.Transform, flash, new Vector3(0.14f, -0.14f, 0.32f), new Vector3(0f, -0.046f, 0.30f));
+        var weapon = Finish(root, model, mag.Transform, flash, new Vector3(0.14f, -0.14f, 0.34f), new Vector3(0f, -0.045f, 0.42f));
         weapon.FireMode = FireMode.Semi;
         weapon.FireRate = 0.16f;
         weapon.Damage = 34f;
