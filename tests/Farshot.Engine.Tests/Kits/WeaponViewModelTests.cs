@@ -144,4 +144,34 @@ public class WeaponViewModelTests
         host.RunFor(1f);
         Assert.True(Vector3.Distance(hip, model.Model.LocalPosition) < 1e-3f);
     }
+
+    // Guards the frame budget: the whole weapon rig, posed and firing through aim, reload, sprint and walk, is garbage-free.
+    [Fact]
+    public void A_frame_of_the_weapon_rig_allocates_nothing_once_warm()
+    {
+        using var host = new TestHost();
+        Physics.Shapes.Box("Wall", new Vector3(0f, 0f, 8f), new Vector3(10f, 10f, 0.2f));
+        var (pivot, weapon, _, aiming) = InHand(host, "rifle");
+        weapon.Effects = new GameObject("Effects").AddComponent<WeaponEffects>();
+        weapon.ReserveAmmo = 1_000_000;
+        int hits = 0;
+        weapon.Hit += (_, _) => hits++;
+        void Frame(int i)
+        {
+            int phase = i / 90 % 4;
+            aiming.Zoomed = weapon.Zoomed = phase == 1;
+            weapon.FireHeld = phase < 2;
+            pivot.Sprinting = weapon.Sprinting = phase == 3;
+            pivot.Motion = new ViewMotion(phase == 3 ? 10f : 3f, true, new Vector2(MathF.Sin(i * 0.1f) * 5f, 1f));
+            if (phase == 2) weapon.StartReload();
+            host.Step();
+        }
+        for (int i = 0; i < 360; i++) Frame(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) Frame(i);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(hits > 40, $"{hits} hits");
+    }
 }
