@@ -40,6 +40,23 @@ public class WeaponListTests
     }
 
     [Fact]
+    public void A_stored_selection_set_before_start_picks_the_weapon_drawn_first()
+    {
+        using var host = new TestHost();
+        var (list, drawn) = Carry(3);
+        list.SelectedWeaponIndex = 2;
+        host.RunFor(1f);
+
+        Assert.Equal([list.Weapons[2]], drawn);
+        Assert.Equal([false, false, true], list.Weapons.Select(w => w.GameObject.ActiveSelf));
+
+        list.SelectedWeaponIndex = 1;
+        Assert.True(list.Switching);
+        host.RunFor(1f);
+        Assert.Same(list.Weapons[1], list.CurrentWeapon);
+    }
+
+    [Fact]
     public void Switching_holsters_then_draws_and_stays_on_for_the_whole_exchange()
     {
         using var host = new TestHost();

@@ -14,12 +14,24 @@ public sealed class WeaponList : Behaviour
     private Phase _phase;
     private float _phaseStart;
     private int _pendingIndex = -1;
+    private int _selectedIndex;
 
     /// <summary>The slots, in the order the number keys reach them.</summary>
     public List<Weapon> Weapons { get; } = new();
 
-    /// <summary>The slot in hand, or being drawn; the game stores and restores it.</summary>
-    public int SelectedWeaponIndex { get; private set; }
+    /// <summary>
+    /// The slot in hand, or being drawn; the game stores it and restores it by setting it. Set before the
+    /// list starts, it picks the weapon drawn at start; set later, it switches like <see cref="SelectWeapon"/>.
+    /// </summary>
+    public int SelectedWeaponIndex
+    {
+        get => _selectedIndex;
+        set
+        {
+            if (CurrentWeapon is null) _selectedIndex = value;
+            else SelectWeapon(value);
+        }
+    }
 
     public Weapon? CurrentWeapon { get; private set; }
 
@@ -92,7 +104,7 @@ public sealed class WeaponList : Behaviour
 
     private void BeginDraw(int index)
     {
-        SelectedWeaponIndex = index;
+        _selectedIndex = index;
         var weapon = Weapons[index];
         CurrentWeapon = weapon;
         weapon.Raise = 0f;
