@@ -213,6 +213,26 @@ public class WeaponTests
     }
 
     [Fact]
+    public void A_swing_that_misses_the_line_still_lands_on_what_stands_beside_its_end()
+    {
+        using var host = new TestHost();
+        var beside = new WeaponRange(targetAt: new Vector3(0.7f, 0.5f, 1.6f));
+        var w = beside.Weapon;
+        w.MeleeSwingDelay = 0.1f;
+        w.MeleeRange = 1.8f;
+        w.MeleeRadius = 0.5f;
+        beside.Target.GetComponentInChildren<BoxCollider>()!.Size = new Vector3(0.6f, 2f, 0.6f);
+        host.Step();
+
+        w.FirePressed = true;
+        host.Step();
+        w.FirePressed = false;
+        host.RunFor(0.2f);
+
+        Assert.True(Assert.Single(beside.Target.Taken).IsMelee);
+    }
+
+    [Fact]
     public void Recoil_kicks_on_each_shot_and_dies_away()
     {
         using var host = new TestHost();

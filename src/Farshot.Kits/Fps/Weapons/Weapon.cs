@@ -19,6 +19,7 @@ public sealed class Weapon : Behaviour
     private GameObject? _muzzleFlash;
     private MeshRenderer[] _flashRenderers = [];
     private float _meleeHitTime = -1f;
+    private readonly Collider[] _meleeFound = new Collider[8];
 
     // ---- inputs, set by the wiring every frame ----
     public bool FireHeld { get; set; }
@@ -122,6 +123,9 @@ public sealed class Weapon : Behaviour
     /// <summary>Seconds from the swing to the blow; above 0 makes this a melee weapon.</summary>
     public float MeleeSwingDelay { get; set; }
     public float MeleeRange { get; set; } = 1.8f;
+
+    /// <summary>How far to the side of the line a swing still lands, metres.</summary>
+    public float MeleeRadius { get; set; } = 0.4f;
     public bool MeleeActive { get; private set; }
     public bool Unarmed { get; set; }
     public bool IsMelee => MeleeSwingDelay > 0f || MeleeActive;
@@ -228,7 +232,21 @@ public sealed class Weapon : Behaviour
         MeleeActive = false;
         var dir = LookDirection;
         if (Physics.Raycast(RayOrigin, dir, MeleeRange, LayerMask, out var hit, includeTriggers: false, ignore: Shooter))
+        {
             Deliver(hit, Damage, dir, melee: true);
+            return;
+        }
+        // A swing sweeps wider than a bullet: a blow that misses the line still lands on what stands near the end of the reach.
+        var reach = RayOrigin + dir * (MeleeRange - MeleeRadius);
+        int found = Physics.OverlapSphere(reach, MeleeRadius, _meleeFound, LayerMask);
+        Collider? struck = null;
+        for (int i = 0; i < found && struck is null; i++)
+            if (Shooter is null || !_meleeFound[i].Transform.IsChildOf(Shooter.Transform)) struck = _meleeFound[i];
+        // The buffer lives on: let go of what it found.
+        Array.Clear(_meleeFound, 0, found);
+        if (struck is null) return;
+        var point = struck.Bounds.Center;
+        Deliver(new RaycastHit(struck, point, -dir, Vector3.Distance(RayOrigin, point)), Damage, dir, melee: true);
     }
 
     private void Deliver(in RaycastHit hit, float amount, Vector3 direction, bool melee)
