@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Farshot.Engine.Core;
 
 /// <summary>
@@ -67,27 +69,62 @@ internal static class Lifecycle
 
     private static void ActivateTree(GameObject go)
     {
-        // Copy: Awake may add components or children.
-        foreach (var c in go.ComponentList.ToArray())
+        var components = Snapshot(go.ComponentList, out int count);
+        try
         {
-            if (!go.IsAlive || !go.ActiveInHierarchy) return;
-            if (c is Behaviour b) Activate(b);
+            for (int i = 0; i < count; i++)
+            {
+                if (!go.IsAlive || !go.ActiveInHierarchy) return;
+                if (components[i] is Behaviour b) Activate(b);
+            }
         }
-        foreach (var child in go.Transform.Children.ToArray())
-            if (child.GameObject.ActiveSelf) ActivateTree(child.GameObject);
+        finally { Release(components, count); }
+        var children = Snapshot(go.Transform.Children, out count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (children[i].GameObject.ActiveSelf) ActivateTree(children[i].GameObject);
+        }
+        finally { Release(children, count); }
     }
 
     private static void DeactivateTree(GameObject go)
     {
-        foreach (var c in go.ComponentList.ToArray())
-            if (c is Behaviour b)
-            {
-                Deactivate(b);
-                // A routine belongs to an active object: deactivating the object ends it.
-                b.Engine.Scheduler.StopRoutines(b);
-            }
-        foreach (var child in go.Transform.Children.ToArray())
-            if (child.GameObject.ActiveSelf) DeactivateTree(child.GameObject);
+        var components = Snapshot(go.ComponentList, out int count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (components[i] is Behaviour b)
+                {
+                    Deactivate(b);
+                    // A routine belongs to an active object: deactivating the object ends it.
+                    b.Engine.Scheduler.StopRoutines(b);
+                }
+        }
+        finally { Release(components, count); }
+        var children = Snapshot(go.Transform.Children, out count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (children[i].GameObject.ActiveSelf) DeactivateTree(children[i].GameObject);
+        }
+        finally { Release(children, count); }
+    }
+
+    // Walked from a copy, since Awake and OnDisable may add or remove components and children; the copy
+    // is pooled so that showing and hiding an object (a muzzle flash every shot) allocates nothing.
+    private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) copy[i] = list[i];
+        return copy;
+    }
+
+    private static void Release<T>(T[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        ArrayPool<T>.Shared.Return(copy);
     }
 
     private static void Activate(Behaviour b)

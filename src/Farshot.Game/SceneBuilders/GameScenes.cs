@@ -10,6 +10,9 @@ public static class GameScenes
     /// <summary>A lighting and geometry check, outside the game's own build indices.</summary>
     public const int VisualCheck = 100;
 
+    /// <summary>The first-person weapons on show, outside the game's own build indices.</summary>
+    public const int WeaponsCheck = 101;
+
     private static readonly (int Index, string Name, Action<Scene> Build)[] All =
     [
         ((int)Scenes.Splash, "Splash", SplashScene.Build),
@@ -17,6 +20,7 @@ public static class GameScenes
         ((int)Scenes.Gameplay, "Gameplay", GameplayScene.Build),
         ((int)Scenes.SpringResort, "SpringResort", SpringResortScene.Build),
         (VisualCheck, "Visual", VisualCheckScene.Build),
+        (WeaponsCheck, "Weapons", WeaponsScene.Build),
     ];
 
     public static void Register(SceneManager scenes)

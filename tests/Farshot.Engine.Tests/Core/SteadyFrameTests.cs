@@ -86,4 +86,26 @@ public class SteadyFrameTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("map", host.Engine.Rendering.CamerasInDrawOrder()[0].Name);
     }
+    private sealed class Flash : Behaviour
+    {
+        public int Shown;
+        protected override void OnEnable() => Shown++;
+    }
+
+    // Guards a fault: activating or deactivating an object copied its component and child lists each time.
+    [Fact]
+    public void Showing_and_hiding_an_object_every_frame_allocates_nothing()
+    {
+        using var host = new TestHost();
+        var flash = host.Add<Flash>("muzzle flash");
+        var spark = new GameObject("spark");
+        spark.AddComponent<Flash>();
+        spark.Transform.SetParent(flash.Transform, false);
+        for (int i = 0; i < 200; i++) { flash.GameObject.SetActive(i % 2 == 0); host.Step(); }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) { flash.GameObject.SetActive(i % 2 == 0); host.Step(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(200, flash.Shown); // once at creation, then once per re-activation
+    }
 }
