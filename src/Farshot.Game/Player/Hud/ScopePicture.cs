@@ -22,7 +22,7 @@ public sealed class ScopePicture : Graphic
     public float LensShare { get; set; } = 0.46f;
 
     /// <summary>Rows of the mask per lens diameter: more is rounder, each row is two quads.</summary>
-    public int Rows { get; set; } = 160;
+    public int Rows { get; set; } = 360;
 
     public int MilDots { get; set; } = 4;
 
