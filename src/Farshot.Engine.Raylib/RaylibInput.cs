@@ -23,6 +23,7 @@ public sealed class RaylibInput : IInputSource
 
     // Triggers rest at −1 once the driver has reported them, but read 0 before that: count them only after they first move.
     private readonly bool[] _triggerSeen = new bool[2];
+    private bool _pointerKnown;
 
     public void Poll(RawInputState state)
     {
@@ -32,7 +33,12 @@ public sealed class RaylibInput : IInputSource
 
         state.MousePosition = Raylib_cs.Raylib.GetMousePosition();
         // Raylib keeps reporting movement while the cursor is disabled (locked), which is what look needs.
-        state.MouseDelta = Raylib_cs.Raylib.GetMouseDelta();
+        var delta = Raylib_cs.Raylib.GetMouseDelta();
+        // Until the window learns where the pointer is, it reads as the corner, and the first real report then
+        // looks like a jump from there to the pointer: that is no movement, and turned the view at start.
+        bool known = _pointerKnown;
+        _pointerKnown |= state.MousePosition != default || delta != default;
+        state.MouseDelta = known ? delta : default;
         state.MouseWheel = Raylib_cs.Raylib.GetMouseWheelMove();
         state.MouseButtons[(int)Input.MouseButton.Left] = Raylib_cs.Raylib.IsMouseButtonDown(RlMouseButton.Left);
         state.MouseButtons[(int)Input.MouseButton.Right] = Raylib_cs.Raylib.IsMouseButtonDown(RlMouseButton.Right);
