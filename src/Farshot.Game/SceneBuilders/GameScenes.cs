@@ -13,6 +13,11 @@ public static class GameScenes
     /// <summary>The first-person weapons on show, outside the game's own build indices.</summary>
     public const int WeaponsCheck = 101;
 
+    /// <summary>The shooting range, as played and posed for pictures in third person and through the scope.</summary>
+    public const int Range = 102;
+    public const int RangeThirdPerson = 103;
+    public const int RangeScope = 104;
+
     private static readonly (int Index, string Name, Action<Scene> Build)[] All =
     [
         ((int)Scenes.Splash, "Splash", SplashScene.Build),
@@ -21,6 +26,9 @@ public static class GameScenes
         ((int)Scenes.SpringResort, "SpringResort", SpringResortScene.Build),
         (VisualCheck, "Visual", VisualCheckScene.Build),
         (WeaponsCheck, "Weapons", WeaponsScene.Build),
+        (Range, "Range", RangeScene.Build),
+        (RangeThirdPerson, "Range-third", RangeScene.BuildThirdPerson),
+        (RangeScope, "Range-scope", RangeScene.BuildScoped),
     ];
 
     public static void Register(SceneManager scenes)

@@ -20,6 +20,14 @@ public static class Props
         return r;
     }
 
+    /// <summary>A part of a composite: placed, scaled and turned in its parent's space.</summary>
+    public static MeshRenderer AddChild(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition, Vector3 scale, Vector3 euler = default)
+    {
+        var r = Add(name, mesh, material, localPosition, scale, euler);
+        r.Transform.SetParent(parent, worldPositionStays: false);
+        return r;
+    }
+
     /// <summary>A static box that is drawn batched and blocks movement and shots.</summary>
     public static MeshRenderer Solid(string name, Material material, Vector3 position, Vector3 size, Vector3 euler = default)
     {
