@@ -594,7 +594,8 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
             {
                 objToPickup = null;
             }
-            else if (pickUpBtnState && usePressTime - useReleaseTime < 0.4f && now < usePressTime + 0.4f && ReferenceEquals(objToPickup, hit.Collider))
+            // Only on the frame of a press (held now, up the frame before): the second tap of a double tap.
+            else if (pickUpBtnState && input.useHold && usePressTime - useReleaseTime < 0.4f && now < usePressTime + 0.4f && ReferenceEquals(objToPickup, hit.Collider))
             {
                 hit.Collider.SendMessageUpwards("PickUpItem", GameObject);
                 hit.Collider.SendMessageUpwards("ActivateObject");
