@@ -40,6 +40,8 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
     [NonSerialized] private Vector3 _painKick;
     [NonSerialized] private bool _fireWasHeld;
     [NonSerialized] private Vector2 _lookDelta;
+    // Found once: looking the store facade up every frame searches the scenes while there is none.
+    [NonSerialized] private DataController? _data;
 
     public static FPSPlayer? instance;
 
@@ -215,7 +217,7 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
         // The gameplay sound player, which mutes and pauses effect sources together, is not in the game yet;
         // these sources join its list when it arrives.
         // Pain, death and hit-marker sounds are effects: they take the stored effects volume, never the music's.
-        var data = DataController.instance;
+        var data = _data = DataController.instance;
         foreach (var source in aSources)
         {
             source.Bus = AudioBus.Effects;
@@ -366,7 +368,7 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
             _lookDelta = live ? new Vector2(input!.lookX, input.lookY) : Vector2.Zero;
             look.LookX = _lookDelta.X;
             look.LookY = _lookDelta.Y;
-            if (DataController.instance is { } data) look.Sensitivity = data.Sensitivity;
+            if (_data is { IsAlive: true } data) look.Sensitivity = data.Sensitivity;
             if (live && input!.deadzonePress) look.dzAiming = !look.dzAiming;
             dzAiming = look.dzAiming;
         }
