@@ -13,6 +13,7 @@ public static class Program
         ["startup-bare"] = ("a bare Raylib window drawing one frame, to time beside the game's start-up", _ => StartupBare.Run()),
         ["raycast"] = ("a sniper check flight: our ray casts, Jitter2's, brute force", a => BenchmarkRunner.Run<RaycastBenchmarks>(args: a)),
         ["motor"] = ("20 character motors against the same capsule sweeps on bare Jitter2", a => BenchmarkRunner.Run<MotorBenchmarks>(args: a)),
+        ["range"] = ("the shooting range's headless frame with the player walking and firing, against the range without the player", _ => RangeFrame.Run()),
         ["motor-worst"] = ("the slowest character-motor move over 1500 frames, by kind and on random courses", _ => MotorWorstFrame.Run()),
     };
 
