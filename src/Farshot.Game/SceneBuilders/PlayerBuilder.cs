@@ -4,6 +4,7 @@ using Farshot.Engine.Core;
 using Farshot.Engine.Rendering;
 using Farshot.Game.Player;
 using Farshot.Game.Player.Hud;
+using Farshot.Game.SceneBuilders.Range;
 using Farshot.Kits.Fps;
 using Farshot.Kits.Fps.Weapons;
 
@@ -19,9 +20,9 @@ public static class PlayerBuilder
 {
     public const int PlayerLayer = 11;
 
-    /// <summary>The weapons the player carries, in slot order: what the number keys select.</summary>
+    /// <summary>The weapons the player carries on the range, in slot order: what the number keys select.</summary>
     public static readonly Func<Transform, GameObject>[] RangeWeapons =
-        [t => WeaponModels.Pistol(t), t => WeaponModels.AssaultRifle(t), t => WeaponModels.SniperRifle(t)];
+        [t => WeaponModels.Pistol(t), t => WeaponModels.AssaultRifle(t), t => WeaponModels.SniperRifle(t), t => RangeKnife.Build(t)];
 
     public static FPSPlayer Build(Vector3 position, float heading, Func<Transform, GameObject>[] weapons, int firstWeapon = 0, bool withHud = true)
     {

@@ -11,7 +11,7 @@ namespace Farshot.Game.SceneBuilders;
 /// <summary>
 /// A shooting range: six lanes between earth berms with steel targets at 10, 25, 50, 100, 200 and 300 m
 /// that fall back when hit and stand up again, and a sentry gun at the side that shoots at the player.
-/// The player carries the pistol, the rifle and the sniper rifle (keys 1–3) and comes back a few
+/// The player carries the pistol, the rifle, the sniper rifle and a knife whose guard blocks (keys 1–4) and comes back a few
 /// seconds after dying (or on the reload key).
 /// </summary>
 public static class RangeScene

@@ -89,6 +89,20 @@ public class PlayerDamageTests
     }
 
     [Fact]
+    public void The_range_knifes_guard_blocks_a_hit_from_in_front_and_hides_the_rounds()
+    {
+        using var host = new TestHost();
+        var rig = new PlayerFixture(host, weapon: 3);
+        Assert.True(rig.Weapon.IsMelee);
+        Assert.False(rig.Player.Hud!.AmmoPanel!.ActiveSelf);
+        host.Input.Press("Zoom");
+        host.RunFor(0.2f);
+        Assert.True(rig.Player.zoomed);
+        rig.Player.ApplyDamage(40f, rig.Attacker(new Vector3(1f, 0f, 8f)), false);
+        Assert.Equal(190f, rig.Player.hitPoints);
+    }
+
+    [Fact]
     public void The_indicator_turns_towards_the_attacker_and_shows_for_two_seconds()
     {
         using var host = new TestHost();
