@@ -164,7 +164,9 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
 
     public override ControllerState GetState() => controllerState;
 
-    public void SetLookBaseRotation(Quaternion rotation) => MouseLookComponent?.SetBaseRotation(rotation);
+    // Found here too: a start point may place the player before the player's own Start has run.
+    public void SetLookBaseRotation(Quaternion rotation) =>
+        (MouseLookComponent ??= GetComponentInChildren<FpsMouseLook>())?.SetBaseRotation(rotation);
 
     protected override void Awake() => instance = this;
 
