@@ -43,7 +43,9 @@ public static class RangeScene
         Lighting();
         Ground();
         Targets();
-        Turret(new Vector3(HalfWidth - 2.5f, 0f, 32f));
+        var turret = Turret(new Vector3(HalfWidth - 2.5f, 0f, 32f));
+        // A hit kicks the view far off a scope's narrow field: the scoped picture is taken in peace.
+        turret.Enabled = view != RangeView.Scope;
 
         if (view == RangeView.NoPlayer)
         {
@@ -70,7 +72,9 @@ public static class RangeScene
         bool autofire = view != RangeView.FirstPerson;
         player._autofire = !autofire; // the input component turns the switch over as it starts
 
-        new GameObject("Revive").AddComponent<RangeReviver>();
+        var keeper = new GameObject("Range rules");
+        keeper.AddComponent<RangeReviver>();
+        keeper.AddComponent<RangeCursorLock>();
         if (view != RangeView.FirstPerson)
         {
             var show = new GameObject("Showcase").AddComponent<RangeShowcase>();
@@ -178,7 +182,7 @@ public static class RangeScene
         }
     }
 
-    private static void Turret(Vector3 position)
+    private static RangeTurret Turret(Vector3 position)
     {
         var concrete = new Material(new Color(0.6f, 0.6f, 0.58f));
         Props.Solid("Turret block", concrete, position + new Vector3(0f, 0.5f, 0f), new Vector3(1.6f, 1f, 1.6f));
@@ -218,6 +222,7 @@ public static class RangeScene
         turret.Muzzle = muzzle.Transform;
         turret.Flash = flash;
         turret.Tracer = tracer.GameObject;
+        return turret;
     }
 
     private static MeshRenderer Child(GameObject parent, string name, Mesh mesh, Material material, Vector3 localPosition, Vector3 scale, Vector3 euler = default) =>

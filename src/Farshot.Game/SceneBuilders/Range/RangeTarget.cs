@@ -32,7 +32,7 @@ public sealed class RangeTarget : Behaviour, IDamageable
     public string Caption = "";
     /// <summary>The plate's side; the label shows only while the plate looks big enough to tell it apart from its neighbours.</summary>
     public float Size = 1f;
-    public float MinimumScreenSize = 30f;
+    public float MinimumScreenSize = 26f;
     public int Hits;
 
     /// <summary>How far over the target is right now, degrees from upright.</summary>
