@@ -89,7 +89,7 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
     public bool Invincible;
     public float angle;
     /// <summary>How fast the pain kick of the camera dies away, per second (exponential).</summary>
-    public float painKickRecovery = 6f;
+    public float painKickRecovery = 10f;
 
     // ---- slow motion ----
     public bool allowBulletTime = true;

@@ -153,6 +153,7 @@ public static class RangeScene
         var steel = new Material(Steel);
         var black = new Material(new Color(0.08f, 0.08f, 0.08f));
         var red = new Material(new Color(0.8f, 0.12f, 0.1f));
+        RangeTarget? nearer = null;
         for (int i = 0; i < TargetDistances.Length; i++)
         {
             float d = TargetDistances[i];
@@ -165,7 +166,8 @@ public static class RangeScene
             hinge.Transform.Position = foot + new Vector3(0f, 0.3f, 0.3f);
             var target = hinge.AddComponent<RangeTarget>();
             target.Caption = $"{d:0} m";
-            target.Size = size;
+            target.Nearer = nearer;
+            nearer = target;
             target.LabelHeight = PlateHeight - 0.3f + size * 0.5f + 0.35f;
 
             float centre = PlateHeight - 0.3f;

@@ -30,9 +30,11 @@ public sealed class RangeTarget : Behaviour, IDamageable
     /// <summary>Where the label floats, above the target's top.</summary>
     public float LabelHeight = 2.6f;
     public string Caption = "";
-    /// <summary>The plate's side; the label shows only while the plate looks big enough to tell it apart from its neighbours.</summary>
-    public float Size = 1f;
-    public float MinimumScreenSize = 26f;
+    /// <summary>The next target towards the firing line; a label that would cover its label is left out.</summary>
+    public RangeTarget? Nearer;
+
+    private Vector2 _labelAt;
+    private int _labelFrame = -1;
     public int Hits;
 
     /// <summary>How far over the target is right now, degrees from upright.</summary>
@@ -73,14 +75,25 @@ public sealed class RangeTarget : Behaviour, IDamageable
     protected override void OnGUI()
     {
         if (Camera.Main is not { } cam) return;
-        var top = Transform.Position + Vector3.UnitY * LabelHeight;
-        var at = cam.WorldToScreenPoint(top);
-        if (at.Z <= 0f) return;
-        // Far plates crowd together near the centre: their labels would pile up unreadably.
-        if (MathF.Abs(cam.WorldToScreenPoint(top - Vector3.UnitY * Size).Y - at.Y) < MinimumScreenSize) return;
+        var at = cam.WorldToScreenPoint(Transform.Position + Vector3.UnitY * LabelHeight);
+        if (at.Z <= 0f || CoversNearerLabel(new Vector2(at.X, at.Y))) return;
+        _labelAt = new Vector2(at.X, at.Y);
+        _labelFrame = Time.FrameCount;
         Gui.Color = new Color(1f, 1f, 1f, 0.9f);
         Gui.Label(new Rect(at.X - 60f, at.Y - 40f, 120f, 20f), Caption, 16f, TextAlignment.MiddleCenter);
         Gui.Color = Hits > 0 ? new Color(1f, 0.85f, 0.3f) : new Color(0.8f, 0.8f, 0.8f, 0.8f);
         Gui.Label(new Rect(at.X - 60f, at.Y - 20f, 120f, 24f), HudNumbers.Of(Hits), 20f, TextAlignment.MiddleCenter);
+    }
+
+    // Far plates crowd together towards the middle of the view: of labels that would overlap, the nearest shows.
+    // The nearer targets were made first, so they have drawn this frame already.
+    private bool CoversNearerLabel(Vector2 at)
+    {
+        for (var t = Nearer; t is not null; t = t.Nearer)
+        {
+            if (t._labelFrame != Time.FrameCount) continue;
+            return MathF.Abs(t._labelAt.X - at.X) < 110f && MathF.Abs(t._labelAt.Y - at.Y) < 44f;
+        }
+        return false;
     }
 }
