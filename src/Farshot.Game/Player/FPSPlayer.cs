@@ -27,7 +27,6 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
     public const float CrosshairReturnDelay = 0.2f;
     public const float HitMarkerTime = 0.3f;
     public const float ReviveProtection = 5f;
-    public const int EnemyLayer = 13;
     public const int GroundLayer = 0;
     public const int DefaultViewModelLayer = 8;
 
