@@ -235,6 +235,13 @@ public sealed class DataController : Behaviour
         }
     }
 
+    /// <summary>Pushing the look up turns the view down; read every frame, like the sensitivity.</summary>
+    public bool InvertLookY
+    {
+        get => Preferences.GetInt(PrefKeys.InvertLookY, 0) == 1;
+        set => Preferences.SetInt(PrefKeys.InvertLookY, value ? 1 : 0);
+    }
+
     // ---- Generic access ----
 
     public void setPref(string Name, int value) => Preferences.SetInt(Name, value);

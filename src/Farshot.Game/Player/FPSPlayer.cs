@@ -369,7 +369,11 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
             _lookDelta = live ? new Vector2(input!.lookX, input.lookY) : Vector2.Zero;
             look.LookX = _lookDelta.X;
             look.LookY = _lookDelta.Y;
-            if (_data is { IsAlive: true } data) look.Sensitivity = data.Sensitivity;
+            if (_data is { IsAlive: true } data)
+            {
+                look.Sensitivity = data.Sensitivity;
+                look.InvertY = data.InvertLookY;
+            }
             if (live && input!.deadzonePress) look.dzAiming = !look.dzAiming;
             dzAiming = look.dzAiming;
         }

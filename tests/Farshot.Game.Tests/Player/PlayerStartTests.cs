@@ -25,14 +25,17 @@ public class PlayerStartTests
     }
 
     [Fact]
-    public void The_stored_sensitivity_reaches_the_mouse_look_every_frame()
+    public void The_stored_sensitivity_and_invert_look_reach_the_mouse_look_every_frame()
     {
         using var host = new TestHost();
         var data = host.Add<DataController>("Data");
         var rig = new PlayerFixture(host);
+        Assert.False(rig.Player.MouseLookComponent!.InvertY);
         data.Sensitivity = 2.5f;
+        data.InvertLookY = true;
         host.Step();
-        Assert.Equal(2.5f, rig.Player.MouseLookComponent!.Sensitivity);
+        Assert.Equal(2.5f, rig.Player.MouseLookComponent.Sensitivity);
+        Assert.True(rig.Player.MouseLookComponent.InvertY);
     }
 
     [Fact]
