@@ -261,7 +261,11 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
         ShowGhostLook(Invincible);
     }
 
-    private void OnWeaponHit(Weapon weapon, RaycastHit where) => UpdateHitTime();
+    // The marker tells the player a shot did harm: walls and floor the shot merely meets give none.
+    private void OnWeaponHit(Weapon weapon, RaycastHit where)
+    {
+        if (where.Collider.GameObject.GetComponentInParent<IDamageable>() is not null) UpdateHitTime();
+    }
 
     protected override void Update()
     {

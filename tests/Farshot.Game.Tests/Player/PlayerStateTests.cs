@@ -59,14 +59,23 @@ public class PlayerStateTests
         Assert.Equal(played, rig.Audio.PlayCount);
     }
 
-    [Fact]
-    public void A_shot_that_hits_sets_the_hit_time()
+    // Guards the hit marker firing for shots that only meet the scenery.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_shot_that_hits_something_damageable_sets_the_hit_time(bool damageable)
     {
         using var host = new TestHost();
         var rig = new PlayerFixture(host);
-        Props.Solid("Wall", new Farshot.Engine.Rendering.Material(Farshot.Engine.Rendering.Color.White), new System.Numerics.Vector3(0f, 1.5f, 6f), new System.Numerics.Vector3(6f, 3f, 0.3f));
+        var wall = Props.Solid("Wall", new Farshot.Engine.Rendering.Material(Farshot.Engine.Rendering.Color.White), new System.Numerics.Vector3(0f, 1.5f, 6f), new System.Numerics.Vector3(6f, 3f, 0.3f));
+        if (damageable) wall.GameObject.AddComponent<Target>();
         host.Step();
         rig.Tap("Fire", 0.05f);
-        Assert.True(Farshot.Engine.Time.Time.GameTime - rig.Player.hitTime < 0.2f);
+        Assert.Equal(damageable, Farshot.Engine.Time.Time.GameTime - rig.Player.hitTime < 0.2f);
+    }
+
+    private sealed class Target : Farshot.Engine.Core.Component, Farshot.Kits.Fps.Weapons.IDamageable
+    {
+        public void ApplyDamage(Farshot.Kits.Fps.Weapons.DamageInfo info) { }
     }
 }
