@@ -395,6 +395,7 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
             pivot.Motion = new ViewMotion(speed, walker?.Grounded ?? true, _lookDelta);
             pivot.Sprinting = walker is { Sprinting: true };
             pivot.DeadZoneAiming = dzAiming;
+            pivot.AimOffset = look?.AimOffset ?? Vector2.Zero;
             pivot.RaycastCrosshair = raycastCrosshair;
         }
     }
@@ -419,6 +420,7 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
             weapon.Zoomed = zoomed;
             weapon.Sprinting = walker is { Sprinting: true };
             weapon.PlayerDead = PlayerisDead;
+            weapon.AimOffset = MouseLookComponent?.AimOffset ?? Vector2.Zero;
         }
         _fireWasHeld = fireHeld;
 

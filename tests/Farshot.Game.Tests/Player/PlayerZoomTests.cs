@@ -97,4 +97,24 @@ public class PlayerZoomTests
         host.RunFor(0.3f);
         Assert.False(rig.Player.zoomed);
     }
+
+    // Guards dead-zone aiming swallowing the look: inside the zone the gun, its aim and the crosshair must move while the view holds.
+    [Fact]
+    public void Dead_zone_aiming_turns_the_gun_and_its_aim_before_the_view()
+    {
+        using var host = new TestHost();
+        var rig = new PlayerFixture(host);
+        var body = rig.Player.Transform;
+        var heading = body.Forward;
+        Farshot.Game.SceneBuilders.Props.Solid("Wall", new Farshot.Engine.Rendering.Material(Farshot.Engine.Rendering.Color.White), new System.Numerics.Vector3(0f, 1.5f, 8f), new System.Numerics.Vector3(20f, 4f, 0.3f));
+        rig.Tap("Toggle Deadzone Aiming", 0.02f);
+        Assert.True(rig.Player.dzAiming);
+        host.Input.MoveMouse(20f, 0f); // 2 degrees right, inside the zone
+        host.Step();
+        host.Step();
+        Assert.Equal(heading, body.Forward);
+        var aim = rig.Weapon.LookDirection;
+        Assert.True(System.Numerics.Vector3.Dot(aim, body.Right) > 0.02f);
+        Assert.True(rig.Player.camCrosshairPos.X > 0.5f);
+    }
 }

@@ -148,7 +148,12 @@ public sealed class Weapon : Behaviour
 
     // ---- outputs ----
     public Vector3 RayOrigin => (AimTransform ?? Transform).Position;
-    public Vector3 LookDirection => (AimTransform ?? Transform).Forward;
+    public Vector3 LookDirection => AimOffset == Vector2.Zero
+        ? (AimTransform ?? Transform).Forward
+        : Vector3.Transform(Vector3.UnitZ, (AimTransform ?? Transform).Rotation * MathUtil.FromEuler(AimOffset.Y, AimOffset.X, 0f));
+
+    /// <summary>Degrees (yaw, pitch; pitch down positive) the gun points off the aim transform's forward: dead-zone aiming moves the gun before the view.</summary>
+    public Vector2 AimOffset { get; set; }
 
     /// <summary>Raised on every shot and swing; the crosshair's spread and the ballistic bullet hook in here.</summary>
     public event Action<Weapon>? Fired;

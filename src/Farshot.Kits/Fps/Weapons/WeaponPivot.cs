@@ -29,6 +29,9 @@ public sealed class WeaponPivot : Behaviour
     /// <summary>The player's aiming uses a dead zone (the aim point then leaves the screen centre).</summary>
     public bool DeadZoneAiming { get; set; }
 
+    /// <summary>Where dead-zone aiming points the gun, degrees from the view's centre (yaw, pitch).</summary>
+    public Vector2 AimOffset { get; set; }
+
     /// <summary>The aim point follows a ray instead of the screen centre.</summary>
     public bool RaycastCrosshair { get; set; }
 
@@ -45,6 +48,8 @@ public sealed class WeaponPivot : Behaviour
             _modelWeapon = weapon;
             _model = weapon.GetComponent<WeaponModel>();
         }
+        // Inside the dead zone the gun turns about the eye while the view holds still; its forward is the aim.
+        Transform.LocalRotation = AimOffset == Vector2.Zero ? Quaternion.Identity : MathUtil.FromEuler(AimOffset.Y, AimOffset.X, 0f);
         var model = _model;
         if (model?.Model is null) return;
 
