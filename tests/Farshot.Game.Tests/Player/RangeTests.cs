@@ -43,4 +43,31 @@ public class RangeTests
         Assert.True(target.Tilt > 80f);
         Assert.True(host.RunUntil(() => target.Standing, RangeTarget.DownTime + RangeTarget.RiseTime + 0.5f));
     }
+
+    // Guards the view turning while the pause key has freed the pointer.
+    [Fact]
+    public void The_view_holds_still_while_the_pointer_is_freed_and_turns_again_once_it_is_locked()
+    {
+        using var host = new TestHost();
+        var player = RangeScene.Build(RangeView.FirstPerson)!;
+        player.DoInvicible();
+        host.Step();
+        host.Input.Press("Pause");
+        host.Step();
+        host.Input.Release("Pause");
+        host.Step();
+        Assert.False(Farshot.Engine.Platform.Screen.CursorLocked);
+        var heading = player.Transform.Forward;
+        host.Input.MoveMouse(200f, 0f);
+        host.Step();
+        host.Step();
+        Assert.Equal(heading, player.Transform.Forward);
+        host.Input.Press("Pause");
+        host.Step();
+        host.Input.Release("Pause");
+        host.Input.MoveMouse(200f, 0f);
+        host.Step();
+        host.Step();
+        Assert.True(Vector3.Dot(heading, player.Transform.Forward) < 0.99f);
+    }
 }

@@ -1,5 +1,6 @@
 using Farshot.Engine.Core;
 using Farshot.Engine.Platform;
+using Farshot.Game.Player;
 using EngineInput = Farshot.Engine.Input.Input;
 
 namespace Farshot.Game.SceneBuilders.Range;
@@ -12,6 +13,8 @@ public sealed class RangeCursorLock : Behaviour
     protected override void Update()
     {
         if (EngineInput.GetButtonDown("Pause")) Screen.CursorLocked = !Screen.CursorLocked;
+        // A freed pointer is on its way to another window: it must not swing the view as it goes.
+        if (FPSPlayer.instance?.MouseLookComponent is { } look && look.Enabled != Screen.CursorLocked) look.Enabled = Screen.CursorLocked;
     }
 
     protected override void OnDestroy() => Screen.CursorLocked = false;
