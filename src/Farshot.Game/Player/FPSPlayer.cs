@@ -257,6 +257,8 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
         weapon.Hit -= OnWeaponHit;
         weapon.Hit += OnWeaponHit;
         weapon.Shooter ??= GameObject;
+        // The zoom only closes the scope of a weapon that uses one: put away while scoped, the rifle's picture would stay up.
+        if (!weapon.UseScopeOverlay) DeactivateScope();
         // A weapon drawn during the invisibility keeps the ghost look of the hands.
         ShowGhostLook(Invincible);
     }

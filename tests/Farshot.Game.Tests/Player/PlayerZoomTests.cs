@@ -117,4 +117,22 @@ public class PlayerZoomTests
         Assert.True(System.Numerics.Vector3.Dot(aim, body.Right) > 0.02f);
         Assert.True(rig.Player.camCrosshairPos.X > 0.5f);
     }
+
+    // Guards the scope picture staying on screen after the sniper rifle is put away while scoped.
+    [Fact]
+    public void Switching_away_from_the_scoped_rifle_takes_the_scope_picture_down()
+    {
+        using var host = new TestHost();
+        var rig = new PlayerFixture(host, weapon: 2);
+        Assert.True(rig.Weapon.UseScopeOverlay);
+        host.Input.Press("Zoom");
+        host.RunFor(0.6f);
+        Assert.True(rig.Player.scopeOverlay!.Showing);
+        rig.Tap("Select Weapon 2", 0.02f);
+        host.RunFor(1f);
+        host.Input.Release("Zoom");
+        host.RunFor(0.1f);
+        Assert.False(rig.Weapon.UseScopeOverlay);
+        Assert.False(rig.Player.scopeOverlay.Showing);
+    }
 }
