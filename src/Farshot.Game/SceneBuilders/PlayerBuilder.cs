@@ -73,25 +73,7 @@ public static class PlayerBuilder
 
     private static void BuildWeapons(Transform eye, GameObject shooter, Func<Transform, GameObject>[] weapons, int firstWeapon)
     {
-        var hands = new GameObject("Weapons") { Layer = FPSPlayer.DefaultViewModelLayer };
-        hands.Transform.SetParent(eye, worldPositionStays: false);
-        var list = hands.AddComponent<WeaponList>();
-        var pivot = hands.AddComponent<WeaponPivot>();
-        var effects = hands.AddComponent<WeaponEffects>();
-        var aiming = hands.AddComponent<WeaponAiming>();
-        aiming.Weapons = list;
-        pivot.Weapons = list;
-        pivot.Aiming = aiming;
-        foreach (var build in weapons)
-        {
-            var root = build(hands.Transform);
-            SetLayer(root.Transform, FPSPlayer.DefaultViewModelLayer);
-            var weapon = root.GetComponent<Weapon>()!;
-            weapon.AimTransform = eye;
-            weapon.Effects = effects;
-            weapon.Shooter = shooter;
-            list.Weapons.Add(weapon);
-        }
+        var list = WeaponRig.Build(eye, shooter, weapons, FPSPlayer.DefaultViewModelLayer).List;
         if (list.Weapons.Count > 0) list.Equip(Math.Clamp(firstWeapon, 0, list.Weapons.Count - 1));
     }
 
@@ -118,10 +100,4 @@ public static class PlayerBuilder
 
     private static void Part(GameObject root, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default) =>
         Props.AddChild(root.Transform, name, mesh, material, position, scale, euler).GameObject.Layer = root.Layer;
-
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.GameObject.Layer = layer;
-        for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
-    }
 }

@@ -42,26 +42,12 @@ public static class WeaponsScene
         Display(WeaponModels.AssaultRifle(), new Vector3(-1.0f, 1.72f, 1.8f));
         Display(WeaponModels.SniperRifle(), new Vector3(-1.05f, 1.42f, 1.8f));
 
-        var hands = new GameObject("Weapons");
-        hands.Transform.SetParent(eye.Transform, worldPositionStays: false);
-        var list = hands.AddComponent<WeaponList>();
-        var pivot = hands.AddComponent<WeaponPivot>();
-        var effects = hands.AddComponent<WeaponEffects>();
-        var aiming = hands.AddComponent<WeaponAiming>();
-        aiming.Weapons = list;
-        pivot.Weapons = list;
-        pivot.Aiming = aiming;
-        foreach (var build in new Func<Transform, GameObject>[] { t => WeaponModels.AssaultRifle(t), t => WeaponModels.SniperRifle(t), t => WeaponModels.Pistol(t) })
-        {
-            var weapon = build(hands.Transform).GetComponent<Weapon>()!;
-            weapon.AimTransform = eye.Transform;
-            weapon.Effects = effects;
-            list.Weapons.Add(weapon);
-        }
-        var show = hands.AddComponent<ShowReel>();
-        show.List = list;
-        show.Aiming = aiming;
-        show.Pivot = pivot;
+        var rig = WeaponRig.Build(eye.Transform, shooter: null,
+            [t => WeaponModels.AssaultRifle(t), t => WeaponModels.SniperRifle(t), t => WeaponModels.Pistol(t)]);
+        var show = rig.Hands.AddComponent<ShowReel>();
+        show.List = rig.List;
+        show.Aiming = rig.Aiming;
+        show.Pivot = rig.Pivot;
         show.Camera = cam;
     }
 
