@@ -204,9 +204,7 @@ public class AnimatorTests
         var system = host.Engine.Animation;
         system.Step(1f / 60f, 1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 120; frame++) system.Step(1f / 60f, 1f / 60f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => { for (int frame = 0; frame < 120; frame++) system.Step(1f / 60f, 1f / 60f); }));
     }
 
     [Fact]

@@ -62,13 +62,10 @@ public class SteadyFrameTests
         new GameObject("child").Transform.SetParent(busy.Transform, false);
         host.Step(120); // warm: lists at their size, methods compiled
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        int frames = 120;
+        Assert.Equal(0, Allocations.Steady(() => { host.Step(300); frames += 300; }));
         Assert.True(busy.Ticks > 40 && busy.Agains > 80 && busy.Loops > 40, $"{busy.Ticks} ticks, {busy.Agains} re-invokes, {busy.Loops} loops");
-        Assert.Equal(420 * 3, busy.Heard);
+        Assert.Equal(frames * 3, busy.Heard);
         Assert.Empty(host.Log.Errors);
     }
 
@@ -81,9 +78,7 @@ public class SteadyFrameTests
         host.Add<Farshot.Engine.Rendering.Camera>("map").TargetTexture = new Farshot.Engine.Rendering.Texture2D(8, 8, renderTarget: true);
         host.Engine.Rendering.CamerasInDrawOrder();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) host.Engine.Rendering.CamerasInDrawOrder();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 100; i++) host.Engine.Rendering.CamerasInDrawOrder(); }));
         Assert.Equal("map", host.Engine.Rendering.CamerasInDrawOrder()[0].Name);
     }
     private sealed class Flash : Behaviour
@@ -103,9 +98,8 @@ public class SteadyFrameTests
         spark.Transform.SetParent(flash.Transform, false);
         for (int i = 0; i < 200; i++) { flash.GameObject.SetActive(i % 2 == 0); host.Step(); }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) { flash.GameObject.SetActive(i % 2 == 0); host.Step(); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(200, flash.Shown); // once at creation, then once per re-activation
+        int shows = 100;
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 200; i++) { flash.GameObject.SetActive(i % 2 == 0); host.Step(); } shows += 100; }));
+        Assert.Equal(shows, flash.Shown); // once at creation, then once per re-activation
     }
 }

@@ -44,11 +44,7 @@ public class FpsRigSteadyFrameTests
 
         Play(600); // warm: every path taken once
         orbited = hitWall = jumped = false;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Play(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.Steady(() => Play(600)));
         Assert.True(orbited && hitWall && jumped, $"orbited {orbited}, hit a wall {hitWall}, jumped {jumped}");
         Assert.Empty(host.Log.Errors);
     }

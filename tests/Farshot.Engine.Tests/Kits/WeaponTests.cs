@@ -302,13 +302,9 @@ public class WeaponTests
         }
         for (int i = 0; i < 300; i++) Frame(i);
         range.Target.Taken.Clear();
-        range.Target.Taken.Capacity = 1000;
+        range.Target.Taken.Capacity = 4000;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 600; i++) Frame(i); }));
         Assert.True(range.Target.Taken.Count > 50, $"{range.Target.Taken.Count} hits");
     }
 }

@@ -168,10 +168,7 @@ public class WeaponViewModelTests
         }
         for (int i = 0; i < 360; i++) Frame(i);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Frame(i);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 600; i++) Frame(i); }));
         Assert.True(hits > 40, $"{hits} hits");
     }
 }

@@ -125,9 +125,7 @@ public class LayoutGroupTests
             note.Content = string.Concat(Enumerable.Repeat("word ", 14)).TrimEnd() + "!!";
         });
         host.Step(120); // warm: methods compiled past their first tiers, lists at their size
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(10);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before); // laying out, fitting and wrapping once warm
+        Assert.Equal(0, Allocations.Steady(() => host.Step(10))); // laying out, fitting and wrapping once warm
 
         Assert.Equal(5 + 10 * 50 + 10 * 10 + 22 + 5, content.GetWorldRect().Height, 2);
         Assert.Equal(290f, last.GetWorldRect().Width, 2);

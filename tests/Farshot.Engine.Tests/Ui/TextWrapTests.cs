@@ -74,11 +74,8 @@ public class TextWrapTests
         var text = MakeText(host, "the quick brown fox", 50f);
         host.Step(120); // warm: methods compiled past their first tiers, lists at their size
         string first = host.Engine.Frame2D.Commands[0].Text!;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(10);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, Allocations.Steady(() => host.Step(10)));
         Assert.Same(first, host.Engine.Frame2D.Commands[0].Text);
-        Assert.Equal(0, allocated);
 
         text.GetComponent<RectTransform>()!.SizeDelta = new(100f, 500f);
         host.Step();

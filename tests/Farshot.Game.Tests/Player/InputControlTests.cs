@@ -333,9 +333,7 @@ public class InputControlTests
             presets[i] = new CameraShake.Shake { target = CameraShake.Shake.Target.Both, positionSettings = new(0.1f, 5f, 0.2f, null), rotationSettings = new(1f, 5f, 0.2f, null) };
 
         RunWithShakes(host, camera, presets);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        RunWithShakes(host, camera, presets);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => RunWithShakes(host, camera, presets)));
         Assert.True(c.fireHold);
     }
 

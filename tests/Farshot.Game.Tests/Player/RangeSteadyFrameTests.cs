@@ -46,11 +46,7 @@ public class RangeSteadyFrameTests
 
         Play(600); // warm: every path taken once
         shotsFired = hitsSeen = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Play(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.Steady(() => Play(600)));
         Assert.True(shotsFired > 30 && hitsSeen > 0, $"shots {shotsFired}, frames with a hit marker {hitsSeen}");
         Assert.Empty(host.Log.Errors);
     }
