@@ -45,6 +45,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameEngine engine)
     {
         Array.Fill(_collides, uint.MaxValue);
+        Colliders = _colliders.AsReadOnly();
         World = new World();
         _triggers = new TriggerContacts(engine);
         World.BroadPhaseFilter = new ContactFilter(this, _triggers);
@@ -69,6 +70,12 @@ public sealed class PhysicsWorld
     public bool AutoSyncTransforms { get; set; }
 
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>
+    /// Every collider component of the world, in no fixed order, including ones that are disabled or not yet
+    /// built (check <see cref="Collider.IsInWorld"/>). A live view: it changes as colliders come and go.
+    /// </summary>
+    public IReadOnlyList<Collider> Colliders { get; }
 
     /// <summary>Trigger pairs currently overlapping.</summary>
     public int TriggerContactCount => _triggers.Count;

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Farshot.Engine.Core;
+
+namespace Farshot.Kits.Npc.Navigation;
+
+/// <summary>
+/// Where soldiers can stand and walk: a grid over the level's x-z plane with the ground height of each cell,
+/// baked once at level load. Neighbour cells connect when both are walkable and their heights differ by at
+/// most the agent's step; a diagonal also needs both cells beside it, so no path cuts a blocked corner.
+/// </summary>
+public sealed class NavGrid
+{
+    private const int NoRegion = 0;
+
+    private readonly float[] _ground;
+    private readonly bool[] _walkable;
+    // Cells with the same region number reach each other, so an unreachable goal fails without a search.
+    private readonly int[] _region;
+    private readonly float _originX;
+    private readonly float _originZ;
+    private readonly float _inverseCell;
+
+    internal NavGrid(float originX, float originZ, int width, int depth, float cellSize, float maxStep, float agentHeight, float[] ground, bool[] walkable)
+    {
+        _originX = originX;
+        _originZ = originZ;
+        Width = width;
+        Depth = depth;
+        CellSize = cellSize;
+        _inverseCell = 1f / cellSize;
+        MaxStep = maxStep;
+        AgentHeight = agentHeight;
+        _ground = ground;
+        _walkable = walkable;
+        _region = new int[width * depth];
+        LabelRegions();
+    }
+
+    /// <summary>Bakes the grid from the static colliders of the current engine's physics world.</summary>
+    public static NavGrid Bake(NavBakeSettings settings) => NavGridBaker.Bake(GameEngine.Current.Physics, settings);
+
+    public float CellSize { get; }
+
+    internal int Width { get; }
+
+    internal int Depth { get; }
+
+    internal int CellCount => _walkable.Length;
+
+    internal float MaxStep { get; }
+
+    internal float AgentHeight { get; }
+
+    internal int WalkableCount { get; private set; }
+
+    public bool IsWalkable(Vector3 point)
+    {
+        int cell = CellAt(point);
+        return cell >= 0 && _walkable[cell];
+    }
+
+    /// <summary>
+    /// The point itself on the ground when it stands on a walkable cell, else the centre of the nearest walkable
+    /// cell within <paramref name="maxDistance"/>. Height counts only beyond a standing agent: a point up to the
+    /// agent's height above a cell's ground is level with it, so eye height snaps to the floor, and a point on
+    /// the floor beside a pillar to the floor, not to the pillar's top.
+    /// </summary>
+    public bool TryClosestWalkable(Vector3 point, float maxDistance, out Vector3 onGrid)
+    {
+        onGrid = point;
+        if (!MathUtil.IsFinite(point)) return false;
+        int cell = CellAt(point);
+        if (cell >= 0 && _walkable[cell] && HeightGap(point.Y, _ground[cell]) == 0f)
+        {
+            onGrid = new Vector3(point.X, _ground[cell], point.Z);
+            return true;
+        }
+        if (!(maxDistance > 0f)) return false;
+
+        int reach = (int)MathF.Ceiling(maxDistance * _inverseCell) + 1;
+        int px = (int)MathF.Floor((point.X - _originX) * _inverseCell);
+        int pz = (int)MathF.Floor((point.Z - _originZ) * _inverseCell);
+        int x0 = Math.Max(px - reach, 0), x1 = Math.Min(px + reach, Width - 1);
+        int z0 = Math.Max(pz - reach, 0), z1 = Math.Min(pz + reach, Depth - 1);
+        float best = maxDistance * maxDistance;
+        bool found = false;
+        for (int z = z0; z <= z1; z++)
+        for (int x = x0; x <= x1; x++)
+        {
+            int c = z * Width + x;
+            if (!_walkable[c]) continue;
+            var center = CellCenter(c);
+            float dx = center.X - point.X, dz = center.Z - point.Z;
+            float gap = HeightGap(point.Y, center.Y);
+            float d2 = dx * dx + dz * dz + gap * gap;
+            if (d2 > best) continue;
+            best = d2;
+            onGrid = center;
+            found = true;
+        }
+        return found;
+    }
+
+    /// <summary>How far a point is above or below standing on ground at <paramref name="ground"/>.</summary>
+    private float HeightGap(float y, float ground)
+    {
+        float above = y - ground;
+        return above > AgentHeight ? above - AgentHeight : above < -MaxStep ? -above : 0f;
+    }
+
+    /// <summary>The baked ground height under the point; the point's own y off the grid or over a hole.</summary>
+    public float GroundHeight(Vector3 point)
+    {
+        int cell = CellAt(point);
+        return cell >= 0 && !float.IsNaN(_ground[cell]) ? _ground[cell] : point.Y;
+    }
+
+    /// <summary>
+    /// Whether an agent walks straight from one point to the other: every cell the line crosses is walkable and
+    /// each step between them within the agent's step. A line through a cell corner needs both cells beside it.
+    /// </summary>
+    public bool HasStraightPath(Vector3 from, Vector3 to)
+    {
+        int cell = CellAt(from), end = CellAt(to);
+        if (cell < 0 || end < 0 || !_walkable[cell] || !_walkable[end]) return false;
+        if (cell == end) return true;
+
+        // Walk the cells the line crosses in grid units (Amanatides and Woo).
+        float fx = (from.X - _originX) * _inverseCell, fz = (from.Z - _originZ) * _inverseCell;
+        float dx = (to.X - _originX) * _inverseCell - fx, dz = (to.Z - _originZ) * _inverseCell - fz;
+        int x = cell % Width, z = cell / Width;
+        int stepX = Math.Sign(dx), stepZ = Math.Sign(dz);
+        float deltaX = stepX != 0 ? 1f / MathF.Abs(dx) : float.PositiveInfinity;
+        float deltaZ = stepZ != 0 ? 1f / MathF.Abs(dz) : float.PositiveInfinity;
+        float nextX = stepX > 0 ? (x + 1 - fx) * deltaX : stepX < 0 ? (fx - x) * deltaX : float.PositiveInfinity;
+        float nextZ = stepZ > 0 ? (z + 1 - fz) * deltaZ : stepZ < 0 ? (fz - z) * deltaZ : float.PositiveInfinity;
+        int moves = Math.Abs(end % Width - x) + Math.Abs(end / Width - z);
+
+        while (moves > 0 && cell != end)
+        {
+            int next;
+            float gap = nextX - nextZ;
+            if (gap < -1e-5f)
+            {
+                next = cell + stepX;
+                nextX += deltaX;
+                moves--;
+                if (!Connected(cell, next)) return false;
+            }
+            else if (gap > 1e-5f)
+            {
+                next = cell + stepZ * Width;
+                nextZ += deltaZ;
+                moves--;
+                if (!Connected(cell, next)) return false;
+            }
+            else
+            {
+                if (!DiagonalConnected(cell, stepX, stepZ)) return false;
+                next = cell + stepX + stepZ * Width;
+                nextX += deltaX;
+                nextZ += deltaZ;
+                moves -= 2;
+            }
+            cell = next;
+        }
+        // Rounding could leave the walk a cell off its end; then say no rather than guess.
+        return cell == end;
+    }
+
+    /// <summary>The walkable cell under a point's x and z, or -1 off the grid.</summary>
+    internal int CellAt(Vector3 point)
+    {
+        float gx = (point.X - _originX) * _inverseCell, gz = (point.Z - _originZ) * _inverseCell;
+        // The range test on floats also turns NaN away.
+        if (!(gx >= 0f && gx < Width && gz >= 0f && gz < Depth)) return -1;
+        return Math.Min((int)gz, Depth - 1) * Width + Math.Min((int)gx, Width - 1);
+    }
+
+    /// <summary>The centre of a cell on its ground.</summary>
+    internal Vector3 CellCenter(int cell) =>
+        new(_originX + (cell % Width + 0.5f) * CellSize, _ground[cell], _originZ + (cell / Width + 0.5f) * CellSize);
+
+    internal bool IsWalkableCell(int cell) => _walkable[cell];
+
+    internal float GroundOf(int cell) => _ground[cell];
+
+    internal bool SameRegion(int a, int b) => _region[a] != NoRegion && _region[a] == _region[b];
+
+    /// <summary>Neighbours side by side: both walkable and within a step of each other.</summary>
+    internal bool Connected(int a, int b) =>
+        _walkable[a] && _walkable[b] && MathF.Abs(_ground[a] - _ground[b]) <= MaxStep;
+
+    /// <summary>The diagonal from <paramref name="cell"/> by (<paramref name="stepX"/>, <paramref name="stepZ"/>): through both cells beside it.</summary>
+    internal bool DiagonalConnected(int cell, int stepX, int stepZ)
+    {
+        int x = cell % Width + stepX, z = cell / Width + stepZ;
+        if ((uint)x >= (uint)Width || (uint)z >= (uint)Depth) return false;
+        int sideX = cell + stepX, sideZ = cell + stepZ * Width, corner = sideX + stepZ * Width;
+        return Connected(cell, sideX) && Connected(cell, sideZ) && Connected(sideX, corner) && Connected(sideZ, corner);
+    }
+
+    /// <summary>Numbers the groups of cells that reach each other side by side; a diagonal never joins two groups the sides do not.</summary>
+    private void LabelRegions()
+    {
+        var stack = new int[_walkable.Length];
+        int region = NoRegion;
+        for (int seed = 0; seed < _walkable.Length; seed++)
+        {
+            if (!_walkable[seed] || _region[seed] != NoRegion) continue;
+            _region[seed] = ++region;
+            int top = 0;
+            stack[top++] = seed;
+            while (top > 0)
+            {
+                int c = stack[--top];
+                WalkableCount++;
+                int x = c % Width, z = c / Width;
+                if (x > 0) Visit(c, c - 1);
+                if (x < Width - 1) Visit(c, c + 1);
+                if (z > 0) Visit(c, c - Width);
+                if (z < Depth - 1) Visit(c, c + Width);
+            }
+            continue;
+
+            void Visit(int from, int to)
+            {
+                if (_region[to] != NoRegion || !Connected(from, to)) return;
+                _region[to] = region;
+                stack[top++] = to;
+            }
+        }
+    }
+}
