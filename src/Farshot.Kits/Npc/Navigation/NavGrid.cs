@@ -134,9 +134,8 @@ public sealed class NavGrid
         float deltaZ = stepZ != 0 ? 1f / MathF.Abs(dz) : float.PositiveInfinity;
         float nextX = stepX > 0 ? (x + 1 - fx) * deltaX : stepX < 0 ? (fx - x) * deltaX : float.PositiveInfinity;
         float nextZ = stepZ > 0 ? (z + 1 - fz) * deltaZ : stepZ < 0 ? (fz - z) * deltaZ : float.PositiveInfinity;
-        int moves = Math.Abs(end % Width - x) + Math.Abs(end / Width - z);
-
-        while (moves > 0 && cell != end)
+        // Cross cell borders until the line ends (t = 1); a line through a cell corner crosses both borders at once.
+        while (MathF.Min(nextX, nextZ) < 1f - 1e-5f)
         {
             int next;
             float gap = nextX - nextZ;
@@ -144,14 +143,12 @@ public sealed class NavGrid
             {
                 next = cell + stepX;
                 nextX += deltaX;
-                moves--;
                 if (!Connected(cell, next)) return false;
             }
             else if (gap > 1e-5f)
             {
                 next = cell + stepZ * Width;
                 nextZ += deltaZ;
-                moves--;
                 if (!Connected(cell, next)) return false;
             }
             else
@@ -160,12 +157,14 @@ public sealed class NavGrid
                 next = cell + stepX + stepZ * Width;
                 nextX += deltaX;
                 nextZ += deltaZ;
-                moves -= 2;
             }
             cell = next;
         }
-        // Rounding could leave the walk a cell off its end; then say no rather than guess.
-        return cell == end;
+        if (cell == end) return true;
+        // The line ends on a border of the end's cell, which touches the last cell crossed.
+        int ex = end % Width - cell % Width, ez = end / Width - cell / Width;
+        if (Math.Abs(ex) > 1 || Math.Abs(ez) > 1) return false;
+        return ex == 0 || ez == 0 ? Connected(cell, end) : DiagonalConnected(cell, ex, ez);
     }
 
     /// <summary>The walkable cell under a point's x and z, or -1 off the grid.</summary>

@@ -105,6 +105,8 @@ public class NavGridTests
         Assert.False(grid.HasStraightPath(At(8f, 12f), At(12f, 8f)));            // between the blocks' corners
         Assert.False(grid.HasStraightPath(At(-3f, 0f), At(0f, 0f)));             // ends in a blocked cell
         Assert.True(grid.HasStraightPath(At(-3f, 0f), At(-3f, 0f)));
+        Assert.True(grid.HasStraightPath(At(-10f, 0f), At(-6f, -4f)));         // corner to corner of cells, exactly
+        Assert.True(grid.HasStraightPath(At(-6f, -4f), At(-10f, 0f)));
     }
 
     [Fact]
