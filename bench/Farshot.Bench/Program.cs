@@ -14,6 +14,7 @@ public static class Program
         ["raycast"] = ("a sniper check flight: our ray casts, Jitter2's, brute force", a => BenchmarkRunner.Run<RaycastBenchmarks>(args: a)),
         ["motor"] = ("20 character motors against the same capsule sweeps on bare Jitter2", a => BenchmarkRunner.Run<MotorBenchmarks>(args: a)),
         ["range"] = ("the shooting range's headless frame with the player walking and firing, against the range without the player", _ => RangeFrame.Run()),
+        ["nav"] = ("baking a 200 m level's navigation grid and a 100 m path, against bare ray casts and a plain A*", _ => NavBench.Run()),
         ["motor-worst"] = ("the slowest character-motor move over 1500 frames, by kind and on random courses", _ => MotorWorstFrame.Run()),
     };
 
