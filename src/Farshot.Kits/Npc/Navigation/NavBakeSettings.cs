@@ -23,6 +23,7 @@ public readonly record struct NavBakeSettings
 
     public Vector3 Max { get; init; }
 
+    /// <summary>Left 0: half a metre, or coarser on a level so large that half-metre cells would be too many.</summary>
     public float CellSize { get; init; }
 
     /// <summary>Cells closer than this to an obstacle are blocked.</summary>

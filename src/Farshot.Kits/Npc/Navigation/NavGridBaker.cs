@@ -14,6 +14,9 @@ internal static class NavGridBaker
     // Room above the highest surface for the ground rays to start in.
     private const float RayHeadroom = 0.1f;
 
+    /// <summary>About a 300 m square at the default cell: a bake of a few tenths of a second.</summary>
+    internal const int MaxDefaultCells = 360_000;
+
     // The probe for what stands on a surface: a thin column just clear of the surface itself.
     private const float ColumnFoot = 0.02f;
     private const float ColumnHalfWidth = 0.01f;
@@ -24,7 +27,7 @@ internal static class NavGridBaker
         world.SyncTransforms();
         var (min, max) = Area(world, s);
 
-        float cell = s.CellSize;
+        float cell = settings.CellSize == 0f ? DefaultCellFor(max - min, s.CellSize) : s.CellSize;
         int width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cell));
         int depth = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / cell));
         var ground = new float[width * depth];
@@ -53,6 +56,16 @@ internal static class NavGridBaker
             walkable[i] = !AnyStatic(world.OverlapBox(new Vector3(origin.X, y + bandMiddle, origin.Z), band, Quaternion.Identity, s.ObstacleMask, overlaps), overlaps);
         }
         return new NavGrid(min.X, min.Z, width, depth, cell, s.MaxStep, s.AgentHeight, ground, walkable);
+    }
+
+    /// <summary>
+    /// The default cell, made coarser where it would give more than <see cref="MaxDefaultCells"/>: bake time and
+    /// the planner's arrays grow with the cells, and a huge open map needs no half-metre detail.
+    /// </summary>
+    private static float DefaultCellFor(Vector3 size, float cell)
+    {
+        float area = MathF.Max(size.X, cell) * MathF.Max(size.Z, cell);
+        return area / (cell * cell) <= MaxDefaultCells ? cell : MathF.Sqrt(area / MaxDefaultCells);
     }
 
     /// <summary>The settings' box, or the static colliders' when its corners meet; a flat y range takes the colliders' too.</summary>

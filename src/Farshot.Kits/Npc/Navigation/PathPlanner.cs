@@ -18,7 +18,6 @@ public sealed class PathPlanner
     private readonly Queue<(NavPath Path, int Ticket)> _queue = new();
     private readonly int _budget;
     private NavPath? _active;
-    private bool _restartActive;
     private Vector3 _start;
     private Vector3 _goal;
 
@@ -39,7 +38,7 @@ public sealed class PathPlanner
 
     /// <summary>
     /// Asks for a path from <paramref name="from"/> to <paramref name="to"/>, in place of any request of that path
-    /// still waiting (it keeps its turn). The path turns <see cref="NavPathStatus.Pending"/> and keeps its old
+    /// still waiting (it keeps its turn; one already being searched starts again at the back). The path turns <see cref="NavPathStatus.Pending"/> and keeps its old
     /// corners, so a soldier walks on while the new route is found.
     /// </summary>
     public void Request(NavPath path, Vector3 from, Vector3 to)
@@ -51,7 +50,10 @@ public sealed class PathPlanner
         path.Status = NavPathStatus.Pending;
         if (ReferenceEquals(path, _active))
         {
-            _restartActive = true;
+            // Its search is for the old ends: drop it and go to the back, so a soldier asking again and again
+            // while its long search runs cannot hold up everyone behind it.
+            _active = null;
+            _queue.Enqueue((path, ++path.Ticket));
             return;
         }
         if (path.Queued) return;
@@ -82,7 +84,6 @@ public sealed class PathPlanner
         while (budget > 0)
         {
             if (_active is null && !StartNext()) return;
-            if (_restartActive) Begin(_active!);
             // A request settled without a search still costs a little, so a long queue of them ends too.
             budget -= Math.Max(1, _search.Running ? _search.Run(budget) : 0);
             if (!_search.Running) Finish(_active!);
@@ -104,7 +105,6 @@ public sealed class PathPlanner
     /// <summary>Snaps the ends onto the grid and starts the search; an end with no ground near it, or in another region, ends the request at once.</summary>
     private void Begin(NavPath path)
     {
-        _restartActive = false;
         var grid = Grid;
         if (grid.TryClosestWalkable(path.From, SnapDistance, out _start) && grid.TryClosestWalkable(path.To, SnapDistance, out _goal))
         {

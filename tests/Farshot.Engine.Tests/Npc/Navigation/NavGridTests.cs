@@ -145,6 +145,23 @@ public class NavGridTests
         Assert.Equal(1f, grid.GroundHeight(At(0.1f, 0.1f)), 3);
     }
 
+    [Fact]
+    public void A_huge_level_gets_coarser_default_cells_but_an_asked_cell_size_holds()
+    {
+        using var host = new TestHost();
+        Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f));
+        var area = new NavBakeSettings { Min = new Vector3(-200f, -1f, -200f), Max = new Vector3(200f, 0f, 200f) };
+
+        var coarse = NavGrid.Bake(area);
+        var small = NavGrid.Bake(area with { Min = new Vector3(-20f, -1f, -20f), Max = new Vector3(20f, 0f, 20f) });
+        var asked = NavGrid.Bake(area with { Min = new Vector3(-20f, -1f, -20f), Max = new Vector3(20f, 0f, 20f), CellSize = 2f });
+
+        Assert.InRange(coarse.CellSize, 0.6f, 0.7f);      // 400 m across in about 600 cells
+        Assert.True(coarse.IsWalkable(new Vector3(199f, 0f, -199f)));
+        Assert.Equal(NavBakeSettings.DefaultCellSize, small.CellSize);
+        Assert.Equal(2f, asked.CellSize);
+    }
+
     [Theory]
     [InlineData(nameof(NavBakeSettings.CellSize))]
     [InlineData(nameof(NavBakeSettings.AgentRadius))]

@@ -187,7 +187,7 @@ public class PathPlannerTests
     }
 
     [Fact]
-    public void Cancelling_or_asking_again_mid_search_restarts_or_ends_it_cleanly()
+    public void Asking_again_mid_search_starts_over_behind_the_others_and_a_cancel_ends_it()
     {
         using var host = new TestHost();
         Floor();
@@ -198,11 +198,15 @@ public class PathPlannerTests
 
         planner.Request(hunter, At(-5f, 0f), At(5f, 0f));
         planner.Request(other, At(-5f, 2f), At(-8f, 2f));
-        planner.Step();                                          // hunter's search is under way
-        planner.Request(hunter, At(-5f, 0f), At(-2.1f, -3.2f));      // the player moved to this side
+        planner.Step();                                          // the hunter's search is under way
+        planner.Request(hunter, At(-5f, 0f), At(5f, 3f));        // the player moved
+        Assert.Equal(2, planner.PendingCount);
+        planner.Step();
+        Assert.Equal(NavPathStatus.Ready, other.Status);       // served before the hunter's new request
+        Assert.Equal(NavPathStatus.Pending, hunter.Status);
         StepUntilIdle(planner);
         Assert.Equal(NavPathStatus.Ready, hunter.Status);
-        AssertNear(At(-2.1f, -3.2f), Assert.Single(hunter.Corners));
+        AssertNear(At(5f, 3f), hunter.Corners[^1]);
 
         planner.Request(hunter, At(-5f, 0f), At(5f, 0f));
         planner.Step();
@@ -212,7 +216,6 @@ public class PathPlannerTests
         Assert.Empty(hunter.Corners);
         planner.Step();
         Assert.Equal(NavPathStatus.None, hunter.Status);
-        Assert.Equal(NavPathStatus.Ready, other.Status);
     }
 
     [Fact]
