@@ -9,7 +9,7 @@ namespace Farshot.Bench;
 
 /// <summary>
 /// Navigation on a cluttered 200 × 200 m level at the default 0.5 m cells: the bake against the bare Jitter2
-/// ray casts it cannot do without (one down each cell), and a 100 m path against a plain A* on .NET's
+/// ray casts it cannot do without (one down each cell), and a 100 m path round a long wall against a plain A* on .NET's
 /// PriorityQueue over the same cells (arrays made per search, no string pulling).
 /// </summary>
 public static class NavBench
@@ -56,14 +56,18 @@ public static class NavBench
             frames++;
         }
         Console.WriteLine($"path 100 m: {ours:F2} ms, {path.Corners.Count} corners; plain PriorityQueue A*: {bare:F2} ms ({plainLength} cells); ratio {ours / bare:F2}");
-        Console.WriteLine($"path at the default budget: {frames} frames, slowest frame {worst * 1e3 / Stopwatch.Frequency:F2} ms");
+        Console.WriteLine($"path at the default budget of 3000 cells: {frames} frames, slowest frame {worst * 1e3 / Stopwatch.Frequency:F2} ms");
         engine.Shutdown();
     }
 
-    /// <summary>A ground slab, 400 crates and 120 walls, as a hunting ground of a large level.</summary>
+    /// <summary>
+    /// A ground slab, 400 crates and 120 walls, as a hunting ground of a large level, split by a 170 m wall
+    /// across the 100 m path: the search floods a wide area before it finds the way round.
+    /// </summary>
     private static void BuildLevel(Random rng)
     {
         Box(new Vector3(0f, -0.5f, 0f), new Vector3(2 * Half, 1f, 2 * Half));
+        Box(new Vector3(0f, 1.5f, -10f), new Vector3(0.4f, 3f, 170f));
         for (int i = 0; i < 400; i++)
         {
             var size = new Vector3(0.8f + 2f * rng.NextSingle(), 0.5f + 2f * rng.NextSingle(), 0.8f + 2f * rng.NextSingle());

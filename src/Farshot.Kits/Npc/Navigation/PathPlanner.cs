@@ -137,8 +137,9 @@ public sealed class PathPlanner
 
     /// <summary>
     /// Turns the cell route into few corners: from the last corner, walk on along the route while the straight
-    /// line to the next point stays walkable, and put a corner where it stops. The route runs start, cell
-    /// centres, goal; each point reaches the next straight, so the walk always moves on.
+    /// line to the next point stays walkable, and put a corner where it stops. The points are the start, the
+    /// cells where the route turns and the goal: between two of them the route runs straight, so each reaches
+    /// the next, and a long straight run costs one line test, not one a cell.
     /// </summary>
     private void PullString(List<Vector3> corners, int[] route, int count)
     {
@@ -148,6 +149,8 @@ public sealed class PathPlanner
         var previous = _start;
         for (int i = 0; i <= count; i++)
         {
+            bool turn = i == 0 || i >= count - 1 || route[i] - route[i - 1] != route[i + 1] - route[i];
+            if (!turn) continue;
             var point = i < count ? grid.CellCenter(route[i]) : _goal;
             if (!grid.HasStraightPath(anchor, point))
             {
