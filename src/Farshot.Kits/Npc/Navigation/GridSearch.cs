@@ -15,6 +15,8 @@ internal sealed class GridSearch
     private readonly int[] _parent;
     private readonly int[] _seen;
     private readonly int[] _closed;
+    // The index step of each move of the grid.
+    private readonly int[] _offsets = new int[8];
     private int _generation;
     private int _goal;
     private int _goalX;
@@ -29,6 +31,7 @@ internal sealed class GridSearch
         _parent = new int[n];
         _seen = new int[n];
         _closed = new int[n];
+        for (int d = 0; d < _offsets.Length; d++) _offsets[d] = NavGrid.MoveX[d] + NavGrid.MoveZ[d] * grid.Width;
     }
 
     public bool Running { get; private set; }
@@ -67,7 +70,6 @@ internal sealed class GridSearch
     public int Run(int budget)
     {
         int expanded = 0;
-        int width = _grid.Width, depth = _grid.Depth;
         while (Running && expanded < budget)
         {
             if (_open.Count == 0)
@@ -84,19 +86,14 @@ internal sealed class GridSearch
                 Running = false;
                 break;
             }
-            int x = cell % width, z = cell / width;
             float cost = _cost[cell];
-            for (int dz = -1; dz <= 1; dz++)
-            for (int dx = -1; dx <= 1; dx++)
+            int moves = _grid.MovesFrom(cell);
+            for (int d = 0; moves != 0; d++, moves >>= 1)
             {
-                if (dx == 0 && dz == 0) continue;
-                int nx = x + dx, nz = z + dz;
-                if ((uint)nx >= (uint)width || (uint)nz >= (uint)depth) continue;
-                int next = cell + dx + dz * width;
+                if ((moves & 1) == 0) continue;
+                int next = cell + _offsets[d];
                 if (_closed[next] == _generation) continue;
-                bool diagonal = dx != 0 && dz != 0;
-                if (diagonal ? !_grid.DiagonalConnected(cell, dx, dz) : !_grid.Connected(cell, next)) continue;
-                float reached = cost + (diagonal ? Diagonal : 1f);
+                float reached = cost + (d < NavGrid.StraightMoves ? 1f : Diagonal);
                 if (_seen[next] != _generation)
                 {
                     _seen[next] = _generation;

@@ -12,10 +12,20 @@ public sealed class NavGrid
 {
     private const int NoRegion = 0;
 
+    /// <summary>The eight moves to neighbour cells: four straight, then four diagonal.</summary>
+    internal static readonly int[] MoveX = [1, -1, 0, 0, 1, -1, 1, -1];
+    internal static readonly int[] MoveZ = [0, 0, 1, -1, 1, 1, -1, -1];
+    internal const int StraightMoves = 4;
+
+    // The move number of (dx, dz), at (dz + 1) * 3 + dx + 1; -1 for staying put.
+    private static readonly int[] MoveOf = [7, 3, 6, 1, -1, 0, 5, 2, 4];
+
     private readonly float[] _ground;
     private readonly bool[] _walkable;
     // Cells with the same region number reach each other, so an unreachable goal fails without a search.
     private readonly int[] _region;
+    // Bit d set: the move from the cell by (MoveX[d], MoveZ[d]) is open. Worked out once, so a search tests a bit.
+    private readonly byte[] _moves;
     private readonly float _originX;
     private readonly float _originZ;
     private readonly float _inverseCell;
@@ -33,7 +43,9 @@ public sealed class NavGrid
         _ground = ground;
         _walkable = walkable;
         _region = new int[width * depth];
+        _moves = new byte[width * depth];
         LabelRegions();
+        FindMoves();
     }
 
     /// <summary>Bakes the grid from the static colliders of the current engine's physics world.</summary>
@@ -141,19 +153,19 @@ public sealed class NavGrid
             float gap = nextX - nextZ;
             if (gap < -1e-5f)
             {
+                if (!CanMove(cell, stepX, 0)) return false;
                 next = cell + stepX;
                 nextX += deltaX;
-                if (!Connected(cell, next)) return false;
             }
             else if (gap > 1e-5f)
             {
+                if (!CanMove(cell, 0, stepZ)) return false;
                 next = cell + stepZ * Width;
                 nextZ += deltaZ;
-                if (!Connected(cell, next)) return false;
             }
             else
             {
-                if (!DiagonalConnected(cell, stepX, stepZ)) return false;
+                if (!CanMove(cell, stepX, stepZ)) return false;
                 next = cell + stepX + stepZ * Width;
                 nextX += deltaX;
                 nextZ += deltaZ;
@@ -163,8 +175,7 @@ public sealed class NavGrid
         if (cell == end) return true;
         // The line ends on a border of the end's cell, which touches the last cell crossed.
         int ex = end % Width - cell % Width, ez = end / Width - cell / Width;
-        if (Math.Abs(ex) > 1 || Math.Abs(ez) > 1) return false;
-        return ex == 0 || ez == 0 ? Connected(cell, end) : DiagonalConnected(cell, ex, ez);
+        return Math.Abs(ex) <= 1 && Math.Abs(ez) <= 1 && CanMove(cell, ex, ez);
     }
 
     /// <summary>The walkable cell under a point's x and z, or -1 off the grid.</summary>
@@ -186,17 +197,37 @@ public sealed class NavGrid
 
     internal bool SameRegion(int a, int b) => _region[a] != NoRegion && _region[a] == _region[b];
 
+    /// <summary>The open moves from a cell, one bit per entry of <see cref="MoveX"/>.</summary>
+    internal int MovesFrom(int cell) => _moves[cell];
+
+    private bool CanMove(int cell, int dx, int dz) => (_moves[cell] & (1 << MoveOf[(dz + 1) * 3 + dx + 1])) != 0;
+
     /// <summary>Neighbours side by side: both walkable and within a step of each other.</summary>
-    internal bool Connected(int a, int b) =>
+    private bool Connected(int a, int b) =>
         _walkable[a] && _walkable[b] && MathF.Abs(_ground[a] - _ground[b]) <= MaxStep;
 
-    /// <summary>The diagonal from <paramref name="cell"/> by (<paramref name="stepX"/>, <paramref name="stepZ"/>): through both cells beside it.</summary>
-    internal bool DiagonalConnected(int cell, int stepX, int stepZ)
+    /// <summary>
+    /// A move is open when both cells connect; a diagonal also needs both cells beside it connected to either
+    /// end, so no move cuts a blocked corner and every diagonal has a way round by the sides.
+    /// </summary>
+    private void FindMoves()
     {
-        int x = cell % Width + stepX, z = cell / Width + stepZ;
-        if ((uint)x >= (uint)Width || (uint)z >= (uint)Depth) return false;
-        int sideX = cell + stepX, sideZ = cell + stepZ * Width, corner = sideX + stepZ * Width;
-        return Connected(cell, sideX) && Connected(cell, sideZ) && Connected(sideX, corner) && Connected(sideZ, corner);
+        for (int cell = 0; cell < _moves.Length; cell++)
+        {
+            if (!_walkable[cell]) continue;
+            int x = cell % Width, z = cell / Width, open = 0;
+            for (int d = 0; d < MoveX.Length; d++)
+            {
+                int dx = MoveX[d], dz = MoveZ[d];
+                if ((uint)(x + dx) >= (uint)Width || (uint)(z + dz) >= (uint)Depth) continue;
+                int sideX = cell + dx, sideZ = cell + dz * Width, next = sideX + dz * Width;
+                bool ok = d < StraightMoves
+                    ? Connected(cell, next)
+                    : Connected(cell, sideX) && Connected(cell, sideZ) && Connected(sideX, next) && Connected(sideZ, next);
+                if (ok) open |= 1 << d;
+            }
+            _moves[cell] = (byte)open;
+        }
     }
 
     /// <summary>Numbers the groups of cells that reach each other side by side; a diagonal never joins two groups the sides do not.</summary>
