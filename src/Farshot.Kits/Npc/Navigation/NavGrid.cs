@@ -44,8 +44,8 @@ public sealed class NavGrid
         _walkable = walkable;
         _region = new int[width * depth];
         _moves = new byte[width * depth];
-        LabelRegions();
         FindMoves();
+        LabelRegions();
     }
 
     /// <summary>Bakes the grid from the static colliders of the current engine's physics world.</summary>
@@ -62,8 +62,6 @@ public sealed class NavGrid
     internal float MaxStep { get; }
 
     internal float AgentHeight { get; }
-
-    internal int WalkableCount { get; private set; }
 
     public bool IsWalkable(Vector3 point)
     {
@@ -191,10 +189,6 @@ public sealed class NavGrid
     internal Vector3 CellCenter(int cell) =>
         new(_originX + (cell % Width + 0.5f) * CellSize, _ground[cell], _originZ + (cell / Width + 0.5f) * CellSize);
 
-    internal bool IsWalkableCell(int cell) => _walkable[cell];
-
-    internal float GroundOf(int cell) => _ground[cell];
-
     internal bool SameRegion(int a, int b) => _region[a] != NoRegion && _region[a] == _region[b];
 
     /// <summary>The open moves from a cell, one bit per entry of <see cref="MoveX"/>.</summary>
@@ -230,12 +224,12 @@ public sealed class NavGrid
         }
     }
 
-    /// <summary>Numbers the groups of cells that reach each other side by side; a diagonal never joins two groups the sides do not.</summary>
+    /// <summary>Numbers the groups of cells that reach each other. Straight moves are enough: every open diagonal has a way round by its sides.</summary>
     private void LabelRegions()
     {
-        var stack = new int[_walkable.Length];
+        var stack = new int[_moves.Length];
         int region = NoRegion;
-        for (int seed = 0; seed < _walkable.Length; seed++)
+        for (int seed = 0; seed < _moves.Length; seed++)
         {
             if (!_walkable[seed] || _region[seed] != NoRegion) continue;
             _region[seed] = ++region;
@@ -243,21 +237,15 @@ public sealed class NavGrid
             stack[top++] = seed;
             while (top > 0)
             {
-                int c = stack[--top];
-                WalkableCount++;
-                int x = c % Width, z = c / Width;
-                if (x > 0) Visit(c, c - 1);
-                if (x < Width - 1) Visit(c, c + 1);
-                if (z > 0) Visit(c, c - Width);
-                if (z < Depth - 1) Visit(c, c + Width);
-            }
-            continue;
-
-            void Visit(int from, int to)
-            {
-                if (_region[to] != NoRegion || !Connected(from, to)) return;
-                _region[to] = region;
-                stack[top++] = to;
+                int cell = stack[--top];
+                for (int d = 0; d < StraightMoves; d++)
+                {
+                    if ((_moves[cell] & (1 << d)) == 0) continue;
+                    int next = cell + MoveX[d] + MoveZ[d] * Width;
+                    if (_region[next] != NoRegion) continue;
+                    _region[next] = region;
+                    stack[top++] = next;
+                }
             }
         }
     }
