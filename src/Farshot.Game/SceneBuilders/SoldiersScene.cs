@@ -14,6 +14,10 @@ public static class SoldiersScene
 {
     private static readonly SoldierLook[] Looks = [SoldierLook.Rifleman, SoldierLook.Sniper, SoldierLook.Heavy, SoldierLook.Zombie];
 
+    // Three-quarter and side views, so guns and poses show their profile.
+    private static readonly float[] FrontHeadings = [180f, 235f, 200f, 150f];
+    private static readonly float[] BackHeadings = [125f, 215f, 180f, 180f];
+
     public static void Build(Scene scene)
     {
         RangeScene.Lighting();
@@ -29,8 +33,8 @@ public static class SoldiersScene
         SoldierAct[] far = [SoldierAct.Walk, SoldierAct.AimAndFire, SoldierAct.Stand, SoldierAct.Walk];
         for (int i = 0; i < Looks.Length; i++)
         {
-            Place(Looks[i], front[i], new Vector3(-3.6f + i * 2.4f, 0f, 0f), 200f - i * 15f);
-            Place(Looks[i], back[i], new Vector3(-2.4f + i * 2.4f, 0f, 4f), 160f + i * 15f);
+            Place(Looks[i], front[i], new Vector3(-3.3f + i * 2.2f, 0f, 0f), FrontHeadings[i]);
+            Place(Looks[i], back[i], new Vector3(-2.2f + i * 2.2f, 0f, 3.5f), BackHeadings[i]);
             Place(Looks[i], far[i], new Vector3(-6f + i * 4f, 0f, 100f), 180f + (i - 1.5f) * 40f);
         }
 
@@ -38,8 +42,8 @@ public static class SoldiersScene
         var cam = eye.AddComponent<Camera>();
         cam.FieldOfView = 60f;
         cam.FarClipPlane = 400f;
-        eye.Transform.Position = new Vector3(0f, 1.7f, -7f);
-        eye.Transform.LookAt(new Vector3(0f, 1.1f, 3f));
+        eye.Transform.Position = new Vector3(0f, 1.6f, -4.6f);
+        eye.Transform.LookAt(new Vector3(0f, 1.1f, 2f));
         new GameObject("Caption").AddComponent<Caption>();
     }
 
@@ -81,10 +85,9 @@ public static class SoldiersScene
                 {
                     // Round a circle, walking for four seconds and running for four.
                     float speed = _time % 8f < 4f ? 1.5f : 4f;
-                    const float radius = 1.4f;
+                    const float radius = 0.9f;
                     float angle = _time * speed / radius;
-                    var centre = Home + new Vector3(radius, 0f, 0f);
-                    Transform.Position = centre + new Vector3(-MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius;
+                    Transform.Position = Home + new Vector3(-MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius;
                     var tangent = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
                     Transform.Rotation = MathUtil.LookRotation(tangent, Vector3.UnitY);
                     body.Velocity = tangent * speed;

@@ -132,12 +132,12 @@ public sealed class SoldierBody : Behaviour
         {
             float legPhase = phi + i * MathF.PI;
             float limp = zombie && i == 1 ? 0.55f : 1f;
-            float thigh = stride * limp * MathF.Sin(legPhase) + 50f * _crouch;
-            float bend = knee * limp * MathF.Max(0f, MathF.Cos(legPhase)) + 4f + 100f * _crouch + 14f * death;
+            float thigh = stride * limp * MathF.Sin(legPhase) + 65f * _crouch;
+            float bend = knee * limp * MathF.Max(0f, MathF.Cos(legPhase)) + 4f + 95f * _crouch;
             rig.Thighs[i].LocalRotation = MathUtil.FromEuler(-thigh, 0f, 0f);
             rig.Shins[i].LocalRotation = MathUtil.FromEuler(bend, 0f, 0f);
             float t = thigh * MathUtil.Deg2Rad, s = (thigh - bend) * MathUtil.Deg2Rad;
-            drop = MathF.Max(drop, p.Thigh * MathF.Cos(t) + p.Shin * MathF.Cos(s) + p.Foot);
+            drop = MathF.Max(drop, p.Thigh * MathF.Cos(t) + (p.Shin + p.Foot) * MathF.Cos(s));
         }
         float twist = 7f * MathF.Sin(phi) * stride / 40f;
         rig.Hips.LocalPosition = new Vector3(0f, drop, 0f);
@@ -170,10 +170,13 @@ public sealed class SoldierBody : Behaviour
             tilt * alive);
         if (flinch > 0.001f) spine = Quaternion.CreateFromAxisAngle(_flinchAxis, 16f * flinch * MathUtil.Deg2Rad) * spine;
         rig.Spine.LocalRotation = spine;
-        rig.Head.LocalRotation = MathUtil.FromEuler(
+        var head = MathUtil.FromEuler(
             _pitch * (1f - chestShare) - hunch * 0.8f * alive + 8f * flinch,
             _yaw * (1f - chestShare),
-            18f * death);
+            0f);
+        // A dead head goes slack towards the ground it falls to.
+        if (death > 0f) head = Quaternion.CreateFromAxisAngle(FallAxis, 35f * death * MathUtil.Deg2Rad) * head;
+        rig.Head.LocalRotation = head;
 
         // ---- arms and gun ----
         float ease = _aim * _aim * (3f - 2f * _aim);
@@ -211,13 +214,15 @@ public sealed class SoldierBody : Behaviour
             float u = MathUtil.Clamp01(t / FallTime);
             float angle = 90f * u * u;
             if (t > FallTime) angle -= 5f * MathF.Sin(MathF.PI * MathUtil.Clamp01((t - FallTime) / SettleTime));
-            var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, _fallDirection));
             float rad = angle * MathUtil.Deg2Rad;
-            float thickness = (_fallDirection.Z < 0f ? 0.13f : 0.2f) * MathF.Abs(_fallDirection.Z) + 0.26f * MathF.Abs(_fallDirection.X);
-            rig.Pose.LocalRotation = Quaternion.CreateFromAxisAngle(axis, rad);
+            // Lying on the back, the chest or a shoulder: what stands out of the body's middle on that side.
+            float thickness = (_fallDirection.Z < 0f ? 0.13f : 0.2f) * MathF.Abs(_fallDirection.Z) + 0.3f * MathF.Abs(_fallDirection.X);
+            rig.Pose.LocalRotation = Quaternion.CreateFromAxisAngle(FallAxis, rad);
             rig.Pose.LocalPosition = new Vector3(0f, thickness * p.Bulk * MathF.Sin(rad), 0f);
         }
     }
+
+    private Vector3 FallAxis => Vector3.Normalize(Vector3.Cross(Vector3.UnitY, _fallDirection));
 
     private static readonly Quaternion LowReady = MathUtil.FromEuler(38f, -32f, 0f);
 
@@ -235,7 +240,7 @@ public sealed class SoldierBody : Behaviour
         float side = i == 0 ? -1f : 1f;
         // An arm swings with the opposite leg.
         float swing = stride * 0.8f * MathF.Sin(phi + (1 - i) * MathF.PI) * alive;
-        rig.UpperArms[i].LocalRotation = MathUtil.FromEuler(-swing, 0f, side * (6f + 30f * (1f - alive)));
+        rig.UpperArms[i].LocalRotation = MathUtil.FromEuler(-swing - 25f * (1f - alive), 0f, side * 6f);
         rig.Forearms[i].LocalRotation = MathUtil.FromEuler(-(14f + 40f * run), 0f, 0f);
     }
 

@@ -65,7 +65,7 @@ public static class SoldierBodyBuilder
             zones.Add((Box(thighs[i], new(0f, -p.Thigh * 0.5f, 0f), new(0.16f * p.Bulk, p.Thigh, 0.17f * p.Bulk)), HitZone.Leg));
             shins[i] = Bone("Shin" + name, thighs[i], new Vector3(0f, -p.Thigh, 0f), layer);
             Show(shins[i], parts.Shin, parts.Uniform);
-            zones.Add((Box(shins[i], new(0f, -(p.Shin + p.Foot) * 0.5f, 0.02f), new(0.13f * p.Bulk, p.Shin + p.Foot, 0.16f * p.Bulk)), HitZone.Leg));
+            zones.Add((Box(shins[i], new(0f, -(p.Shin + p.Foot) * 0.5f, 0f), new(0.13f * p.Bulk, p.Shin + p.Foot, 0.2f * p.Bulk)), HitZone.Leg));
         }
 
         Transform? gun = null, muzzle = null;
