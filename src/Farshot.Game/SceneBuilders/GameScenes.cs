@@ -18,6 +18,9 @@ public static class GameScenes
     public const int RangeThirdPerson = 103;
     public const int RangeScope = 104;
 
+    /// <summary>The soldier looks and their animation on show, near and at 100 m.</summary>
+    public const int SoldiersCheck = 105;
+
     private static readonly (int Index, string Name, Action<Scene> Build)[] All =
     [
         ((int)Scenes.Splash, "Splash", SplashScene.Build),
@@ -29,6 +32,7 @@ public static class GameScenes
         (Range, "Range", RangeScene.Build),
         (RangeThirdPerson, "Range-third", RangeScene.BuildThirdPerson),
         (RangeScope, "Range-scope", RangeScene.BuildScoped),
+        (SoldiersCheck, "Soldiers", SoldiersScene.Build),
     ];
 
     public static void Register(SceneManager scenes)

@@ -84,7 +84,7 @@ public static class RangeScene
         return player;
     }
 
-    private static void Lighting()
+    internal static void Lighting()
     {
         var settings = RenderSettings.Current;
         settings.SkyTopColor = new Color(0.28f, 0.48f, 0.82f);

@@ -1,0 +1,258 @@
+using System.Numerics;
+using Farshot.Engine.Core;
+using Farshot.Engine.Physics;
+
+namespace Farshot.Kits.Npc.Body;
+
+/// <summary>
+/// A soldier's procedural animation. The AI moves and turns the root and says what the body is doing
+/// (velocity, aim, crouch, one-shot actions); the body poses the bones under the root in LateUpdate, after
+/// the AI's Update, so the hit zones on the bones stand where the soldier is drawn.
+/// </summary>
+public sealed class SoldierBody : Behaviour
+{
+    public const float FallTime = 0.72f;
+    public const float SettleTime = 0.18f;
+    public const float YawLimit = 60f;
+    public const float PitchLimit = 50f;
+    private const float MeleeTime = 0.5f;
+    private const float Never = -1000f;
+
+    [NonSerialized] private SoldierRig? _rig;
+    private SoldierProportions _size;
+    private SoldierGun? _gun;
+    private SoldierBuild _build;
+
+    private float _time;
+    private float _phase;
+    private float _speed, _speedVelocity;
+    private Vector3 _lean, _leanVelocity;
+    private float _aim, _crouch;
+    private float _yaw, _pitch;
+    private float _recoilAt = Never, _flinchAt = Never, _meleeAt = Never, _diedAt;
+    private Vector3 _flinchAxis = Vector3.UnitX, _fallDirection = -Vector3.UnitZ;
+
+    /// <summary>World velocity along the ground (m/s): drives the walk or run and the lean.</summary>
+    public Vector3 Velocity { get; set; }
+
+    /// <summary>Weapon at the shoulder; a zombie reaches out instead.</summary>
+    public bool Aiming { get; set; }
+
+    /// <summary>
+    /// World point the chest, head and gun turn to, within <see cref="YawLimit"/> and <see cref="PitchLimit"/> of
+    /// the root's facing; the chest follows fully only while aiming. The origin (the default) means straight ahead.
+    /// </summary>
+    public Vector3 AimPoint { get; set; }
+
+    public bool Crouching { get; set; }
+
+    public bool Dead { get; private set; }
+
+    /// <summary>The fall has ended and the body lies still.</summary>
+    public bool Fallen => Dead && _time - _diedAt >= FallTime + SettleTime;
+
+    public SoldierBuild Build => _build;
+
+    /// <summary>At head height, looking where the head looks.</summary>
+    public Transform Eyes => Rigged.Eyes;
+
+    /// <summary>The gun's muzzle tip; null for zombies.</summary>
+    public Transform? Muzzle => Rigged.Muzzle;
+
+    public IReadOnlyList<(Collider Collider, HitZone Zone)> HitZones => Rigged.Zones;
+
+    /// <summary>The middle of the torso: where others aim and the bullet camera looks.</summary>
+    public Transform Chest => Rigged.Centre;
+
+    private SoldierRig Rigged => _rig ?? throw new InvalidOperationException($"{nameof(SoldierBody)} on '{GameObject.Name}' was not made by {nameof(SoldierBodyBuilder)}.");
+
+    /// <summary>A shot: the gun and shoulders kick back.</summary>
+    public void Recoil()
+    {
+        if (!Dead) _recoilAt = _time;
+    }
+
+    /// <summary>A hit travelling along <paramref name="hitDirection"/>: the upper body jolts with the blow.</summary>
+    public void Flinch(Vector3 hitDirection)
+    {
+        if (Dead) return;
+        _flinchAt = _time;
+        _flinchAxis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, GroundDirection(hitDirection, -Vector3.UnitZ)));
+    }
+
+    /// <summary>A quick strike: a zombie's arms come down, a soldier jabs with the gun.</summary>
+    public void MeleeSwing()
+    {
+        if (!Dead && _time - _meleeAt >= MeleeTime) _meleeAt = _time;
+    }
+
+    /// <summary>Falls over away from a blow travelling along <paramref name="hitDirection"/> and then lies still.</summary>
+    public void Die(Vector3 hitDirection)
+    {
+        if (Dead) return;
+        Dead = true;
+        _diedAt = _time;
+        _fallDirection = GroundDirection(hitDirection, -Vector3.UnitZ);
+    }
+
+    internal void Rig(SoldierParts parts, SoldierBuild build, SoldierRig rig)
+    {
+        _rig = rig;
+        _size = parts.Size;
+        _gun = parts.Gun;
+        _build = build;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_rig is not { } rig) return;
+        float dt = GameEngine.Current.Time.DeltaTime;
+        _time += dt;
+        var p = _size;
+        bool zombie = _build == SoldierBuild.Zombie;
+        float death = Dead ? MathUtil.Clamp01((_time - _diedAt) / FallTime) : 0f;
+        float alive = 1f - death;
+
+        _aim = MathUtil.MoveTowards(_aim, Aiming && !Dead ? 1f : 0f, dt / 0.22f);
+        _crouch = MathUtil.MoveTowards(_crouch, Crouching && !Dead ? 1f : 0f, dt / 0.3f);
+        var local = Dead ? Vector3.Zero : Transform.InverseTransformDirection(Velocity);
+        local.Y = 0f;
+        _speed = MathUtil.SmoothDamp(_speed, local.Length(), ref _speedVelocity, 0.12f, dt);
+        _lean = MathUtil.SmoothDamp(_lean, local, ref _leanVelocity, 0.2f, dt);
+
+        // ---- legs: a stride from the speed, then the hips drop until the lower foot stands on the ground ----
+        float run = MathUtil.Clamp01((_speed - 2f) / 3f);
+        float cadence = MathF.Min(0.55f + 0.2f * _speed, 1.6f) * (zombie ? 0.75f : 1f);
+        _phase = MathUtil.Repeat(_phase + dt * cadence, 1f);
+        float phi = _phase * 2f * MathF.PI;
+        float stride = MathF.Min(_speed * 12f, zombie ? 22f : 40f) * (1f - 0.5f * _crouch);
+        float knee = (20f + 50f * run) * stride / 40f;
+        float drop = 0f;
+        for (int i = 0; i < 2; i++)
+        {
+            float legPhase = phi + i * MathF.PI;
+            float limp = zombie && i == 1 ? 0.55f : 1f;
+            float thigh = stride * limp * MathF.Sin(legPhase) + 65f * _crouch;
+            float bend = knee * limp * MathF.Max(0f, MathF.Cos(legPhase)) + 4f + 95f * _crouch;
+            rig.Thighs[i].LocalRotation = MathUtil.FromEuler(-thigh, 0f, 0f);
+            rig.Shins[i].LocalRotation = MathUtil.FromEuler(bend, 0f, 0f);
+            float t = thigh * MathUtil.Deg2Rad, s = (thigh - bend) * MathUtil.Deg2Rad;
+            drop = MathF.Max(drop, p.Thigh * MathF.Cos(t) + (p.Shin + p.Foot) * MathF.Cos(s));
+        }
+        float twist = 7f * MathF.Sin(phi) * stride / 40f;
+        rig.Hips.LocalPosition = new Vector3(0f, drop, 0f);
+        rig.Hips.LocalRotation = MathUtil.FromEuler(0f, twist, 0f);
+
+        // ---- aim: the chest takes a share of the turn, all of it while aiming; the head the rest ----
+        float yaw = 0f, pitch = 0f;
+        if (!Dead && AimPoint != Vector3.Zero)
+        {
+            var to = Transform.InverseTransformPoint(AimPoint) - new Vector3(0f, drop + p.Spine.Y + p.Neck.Y, 0f);
+            yaw = Math.Clamp(MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg, -YawLimit, YawLimit);
+            pitch = Math.Clamp(-MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * MathUtil.Rad2Deg, -PitchLimit, PitchLimit);
+        }
+        float follow = 1f - MathF.Exp(-12f * dt);
+        _yaw += (yaw - _yaw) * follow;
+        _pitch += (pitch - _pitch) * follow;
+        float chestShare = 0.35f + 0.65f * _aim;
+
+        float recoil = Pulse(_time - _recoilAt, 0.045f);
+        float flinch = Pulse(_time - _flinchAt, 0.07f);
+        float swing = _time - _meleeAt is var m && m < MeleeTime ? m / MeleeTime : -1f;
+        float jab = swing >= 0f ? MathF.Sin(swing * MathF.PI) : 0f;
+
+        float hunch = (zombie ? 24f : 0f) + 14f * _crouch;
+        float lean = Math.Clamp(_lean.Z * 2.2f, -6f, 12f);
+        float tilt = Math.Clamp(-_lean.X * 2f, -8f, 8f) + (zombie ? 4f * MathF.Sin(phi) * stride / 22f : 0f);
+        var spine = MathUtil.FromEuler(
+            (hunch + lean) * alive + _pitch * chestShare - 4f * recoil + (zombie ? 15f * jab : 0f),
+            _yaw * chestShare - twist + (zombie ? 0f : 22f * jab),
+            tilt * alive);
+        if (flinch > 0.001f) spine = Quaternion.CreateFromAxisAngle(_flinchAxis, 16f * flinch * MathUtil.Deg2Rad) * spine;
+        rig.Spine.LocalRotation = spine;
+        var head = MathUtil.FromEuler(
+            _pitch * (1f - chestShare) - hunch * 0.8f * alive + 8f * flinch,
+            _yaw * (1f - chestShare),
+            0f);
+        // A dead head goes slack towards the ground it falls to.
+        if (death > 0f) head = Quaternion.CreateFromAxisAngle(FallAxis, 35f * death * MathUtil.Deg2Rad) * head;
+        rig.Head.LocalRotation = head;
+
+        // ---- arms and gun ----
+        float ease = _aim * _aim * (3f - 2f * _aim);
+        if (_gun is { } gun && rig.Gun is { } gunBone)
+        {
+            var low = new Vector3(0.15f * p.Bulk, p.Shoulder.Y - 0.24f * p.Scale, 0.24f * p.Scale);
+            var raised = new Vector3(0.1f * p.Bulk, p.Shoulder.Y + 0.06f * p.Scale, 0.3f * p.Scale);
+            var at = Vector3.Lerp(low, raised, ease) + new Vector3(0f, 0.01f, -0.06f) * recoil + new Vector3(0f, 0.05f, 0.25f) * jab;
+            var turn = Quaternion.Slerp(LowReady, Quaternion.Identity, ease) * MathUtil.FromEuler(-7f * recoil, 0f, 0f);
+            gunBone.LocalPosition = at;
+            gunBone.LocalRotation = turn;
+            Reach(rig, 1, at + Vector3.Transform(gun.Grip, turn), new Vector3(0.6f, -1f, -0.5f), 1f);
+            // Off the gun the left arm swings with the walk; raising the gun brings the hand to the fore-end.
+            SwingArm(rig, 0, phi, stride, run, alive);
+            Reach(rig, 0, at + Vector3.Transform(gun.Fore, turn), new Vector3(-0.7f, -1f, -0.2f), ease);
+        }
+        else
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                float side = i == 0 ? -1f : 1f;
+                float sway = 6f * MathF.Sin(phi + i * MathF.PI) * stride / 22f;
+                float reach = 68f + 20f * _aim + (swing >= 0f ? 55f * MathF.Sin(swing * 2f * MathF.PI) : 0f);
+                var upper = MathUtil.FromEuler(-(reach + sway), 0f, -side * 6f);
+                var lower = MathUtil.FromEuler(-14f, 0f, 0f);
+                rig.UpperArms[i].LocalRotation = Quaternion.Slerp(upper, MathUtil.FromEuler(-10f, 0f, side * 45f), death);
+                rig.Forearms[i].LocalRotation = Quaternion.Slerp(lower, MathUtil.FromEuler(-20f, 0f, 0f), death);
+            }
+        }
+
+        // ---- death: the whole body tips over its feet, away from the blow, and comes to rest on its side of the ground ----
+        if (Dead)
+        {
+            float t = _time - _diedAt;
+            float u = MathUtil.Clamp01(t / FallTime);
+            float angle = 90f * u * u;
+            if (t > FallTime) angle -= 5f * MathF.Sin(MathF.PI * MathUtil.Clamp01((t - FallTime) / SettleTime));
+            float rad = angle * MathUtil.Deg2Rad;
+            // Lying on the back, the chest or a shoulder: what stands out of the body's middle on that side.
+            float thickness = (_fallDirection.Z < 0f ? 0.13f : 0.2f) * MathF.Abs(_fallDirection.Z) + 0.3f * MathF.Abs(_fallDirection.X);
+            rig.Pose.LocalRotation = Quaternion.CreateFromAxisAngle(FallAxis, rad);
+            rig.Pose.LocalPosition = new Vector3(0f, thickness * p.Bulk * MathF.Sin(rad), 0f);
+        }
+    }
+
+    private Vector3 FallAxis => Vector3.Normalize(Vector3.Cross(Vector3.UnitY, _fallDirection));
+
+    private static readonly Quaternion LowReady = MathUtil.FromEuler(38f, -32f, 0f);
+
+    private void Reach(SoldierRig rig, int i, Vector3 hand, Vector3 pole, float weight)
+    {
+        if (weight <= 0f) return;
+        var shoulder = rig.UpperArms[i].LocalPosition;
+        var (upper, lower) = LimbReach.Solve(shoulder, hand, _size.UpperArm, _size.Forearm + 0.04f * _size.Scale, pole);
+        rig.UpperArms[i].LocalRotation = weight >= 1f ? upper : Quaternion.Slerp(rig.UpperArms[i].LocalRotation, upper, weight);
+        rig.Forearms[i].LocalRotation = weight >= 1f ? lower : Quaternion.Slerp(rig.Forearms[i].LocalRotation, lower, weight);
+    }
+
+    private static void SwingArm(SoldierRig rig, int i, float phi, float stride, float run, float alive)
+    {
+        float side = i == 0 ? -1f : 1f;
+        // An arm swings with the opposite leg.
+        float swing = stride * 0.8f * MathF.Sin(phi + (1 - i) * MathF.PI) * alive;
+        rig.UpperArms[i].LocalRotation = MathUtil.FromEuler(-swing - 25f * (1f - alive), 0f, side * 6f);
+        rig.Forearms[i].LocalRotation = MathUtil.FromEuler(-(14f + 40f * run), 0f, 0f);
+    }
+
+    /// <summary>A kick that rises to 1 at <paramref name="rise"/> seconds and dies away: a function of the time alone, so any frame rate sees the same curve.</summary>
+    private static float Pulse(float since, float rise) =>
+        since < 0f || since > rise * 12f ? 0f : since / rise * MathF.Exp(1f - since / rise);
+
+    /// <summary>The root-local direction along the ground of a world direction; <paramref name="fallback"/> when it has none.</summary>
+    private Vector3 GroundDirection(Vector3 world, Vector3 fallback)
+    {
+        var d = Transform.InverseTransformDirection(world);
+        d.Y = 0f;
+        return d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : fallback;
+    }
+}

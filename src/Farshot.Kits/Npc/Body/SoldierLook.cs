@@ -1,0 +1,65 @@
+using Farshot.Engine.Rendering;
+
+namespace Farshot.Kits.Npc.Body;
+
+/// <summary>
+/// Colours and shape of one soldier type. Equal looks share their meshes and materials, so a crowd of one
+/// type draws from one set of each.
+/// </summary>
+public sealed record SoldierLook
+{
+    public SoldierBuild Build { get; init; }
+    public Color Uniform { get; init; }
+    public Color Skin { get; init; }
+    public Color Gear { get; init; }
+
+    /// <summary>Helmet or hat; the zombie wears none.</summary>
+    public Color Headgear { get; init; }
+
+    public float Height { get; init; } = 1.8f;
+
+    /// <summary>Width and depth against an ordinary build.</summary>
+    public float Bulk { get; init; } = 1f;
+
+    public static SoldierLook Rifleman { get; } = new()
+    {
+        Build = SoldierBuild.Rifleman,
+        Uniform = new Color(0.30f, 0.34f, 0.19f),
+        Skin = new Color(0.78f, 0.60f, 0.46f),
+        Gear = new Color(0.64f, 0.54f, 0.36f),
+        Headgear = new Color(0.25f, 0.29f, 0.16f),
+    };
+
+    public static SoldierLook Sniper { get; } = new()
+    {
+        Build = SoldierBuild.Sniper,
+        Uniform = new Color(0.14f, 0.20f, 0.11f),
+        Skin = new Color(0.60f, 0.45f, 0.34f),
+        Gear = new Color(0.27f, 0.31f, 0.15f),
+        Headgear = new Color(0.21f, 0.26f, 0.13f),
+        Height = 1.78f,
+        Bulk = 0.95f,
+    };
+
+    public static SoldierLook Heavy { get; } = new()
+    {
+        Build = SoldierBuild.Heavy,
+        Uniform = new Color(0.17f, 0.17f, 0.19f),
+        Skin = new Color(0.70f, 0.53f, 0.41f),
+        Gear = new Color(0.36f, 0.37f, 0.40f),
+        Headgear = new Color(0.05f, 0.05f, 0.06f),
+        Height = 1.86f,
+        Bulk = 1.3f,
+    };
+
+    public static SoldierLook Zombie { get; } = new()
+    {
+        Build = SoldierBuild.Zombie,
+        Uniform = new Color(0.21f, 0.18f, 0.17f),
+        Skin = new Color(0.47f, 0.57f, 0.43f),
+        Gear = new Color(0.13f, 0.11f, 0.10f),
+        Headgear = new Color(0.13f, 0.11f, 0.10f),
+        Height = 1.76f,
+        Bulk = 0.92f,
+    };
+}
