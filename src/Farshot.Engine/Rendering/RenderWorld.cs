@@ -31,6 +31,7 @@ public sealed class RenderWorld
     private readonly List<StaticBatch> _batches = new();
     private readonly Dictionary<(int Mesh, int Material, int Layer, bool CastShadows), StaticBatch> _batchByKey = new();
     private bool _batchesDirty = true;
+    private readonly MovingBatches _moving = new();
 
     public RenderSettings Settings { get; } = new();
 
@@ -88,6 +89,13 @@ public sealed class RenderWorld
             foreach (var b in _batches) b.Refresh();
         }
         return _batches;
+    }
+
+    /// <summary>This frame's moving renderers grouped for instanced drawing; call once a frame, before the cameras draw.</summary>
+    public MovingBatches GroupMovingRenderers()
+    {
+        _moving.Collect(_renderers);
+        return _moving;
     }
 
     internal void Add(Camera c) => _cameras.Add(c);
