@@ -18,8 +18,6 @@ namespace Farshot.Engine.Raylib;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    private const int MinInstanced = 2;
-
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly Painter2D _painter;
@@ -54,6 +52,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// with its own (off: the same picture, for comparing the two).
     /// </summary>
     public bool InstanceMovingRenderers { get; set; } = true;
+
+    /// <summary>
+    /// The smallest group drawn instanced: an instanced call uploads its matrices into a buffer made for it, which
+    /// costs more than a plain call for a lone renderer. Settable so the benchmark can measure where it pays.
+    /// </summary>
+    internal int MinInstanced { get; set; } = 2;
 
     /// <summary>False after a screenshot could not be written.</summary>
     public bool LastCaptureSucceeded { get; private set; } = true;
@@ -346,7 +350,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if ((cullingMask & (1 << batch.Layer)) == 0 || (casters && !batch.CastShadows)) continue;
             var mesh = _meshes.Get(batch.Mesh);
             var m = batch.Material;
-            // An instanced call uploads its matrices into a buffer made for it: for a lone renderer a plain call is cheaper.
             bool instanced = InstanceMovingRenderers && batch.Count >= MinInstanced;
             var shader = instanced ? _litInstanced! : _lit!;
             if (!casters) shader.Use(ToRaylib(m.Color), TextureOf(m), m.Emissive);
