@@ -7,18 +7,18 @@ namespace Farshot.Engine.Rendering;
 /// </summary>
 public sealed class MovingBatch
 {
-    internal MovingBatch(Mesh mesh, Material material, int layer, bool castShadows)
+    internal MovingBatch(BatchKey key, Mesh mesh, Material material)
     {
+        Key = key;
         Mesh = mesh;
         Material = material;
-        Layer = layer;
-        CastShadows = castShadows;
     }
 
+    internal BatchKey Key { get; }
     public Mesh Mesh { get; }
     public Material Material { get; }
-    public int Layer { get; }
-    public bool CastShadows { get; }
+    public int Layer => Key.Layer;
+    public bool CastShadows => Key.CastShadows;
 
     /// <summary>Where this batch's matrices begin in the frame's list.</summary>
     public int Start { get; internal set; }

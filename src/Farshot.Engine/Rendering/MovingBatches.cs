@@ -13,7 +13,7 @@ public sealed class MovingBatches
     // Ten seconds at 60 frames a second: a muzzle flash that comes back keeps its group, a scene's leftovers go.
     private const int IdleFramesBeforeDrop = 600;
 
-    private readonly Dictionary<(int Mesh, int Material, int Layer, bool CastShadows), MovingBatch> _byKey = new();
+    private readonly Dictionary<BatchKey, MovingBatch> _byKey = new();
     private readonly List<MovingBatch> _known = new();
     private readonly List<MovingBatch> _batches = new();
     private MovingBatch[] _batchOf = [];
@@ -76,12 +76,9 @@ public sealed class MovingBatches
 
     private MovingBatch BatchFor(MeshRenderer r)
     {
-        var mesh = r.Mesh!;
-        var material = r.Material!;
-        int layer = r.GameObject.Layer;
-        var key = (mesh.Id, material.Id, layer, r.CastShadows);
+        var key = BatchKey.Of(r);
         if (_byKey.TryGetValue(key, out var batch)) return batch;
-        batch = new MovingBatch(mesh, material, layer, r.CastShadows);
+        batch = new MovingBatch(key, r.Mesh!, r.Material!);
         _byKey.Add(key, batch);
         _known.Add(batch);
         return batch;
@@ -94,7 +91,7 @@ public sealed class MovingBatches
             var b = _known[i];
             b.IdleFrames = b.Count == 0 ? b.IdleFrames + 1 : 0;
             if (b.IdleFrames < IdleFramesBeforeDrop) continue;
-            _byKey.Remove((b.Mesh.Id, b.Material.Id, b.Layer, b.CastShadows));
+            _byKey.Remove(b.Key);
             _known.RemoveAt(i);
         }
     }

@@ -29,7 +29,7 @@ public sealed class RenderWorld
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Light> _lights = new();
     private readonly List<StaticBatch> _batches = new();
-    private readonly Dictionary<(int Mesh, int Material, int Layer, bool CastShadows), StaticBatch> _batchByKey = new();
+    private readonly Dictionary<BatchKey, StaticBatch> _batchByKey = new();
     private bool _batchesDirty = true;
     private readonly MovingBatches _moving = new();
 
@@ -121,7 +121,7 @@ public sealed class RenderWorld
         foreach (var r in _renderers)
         {
             if (!r.IsStatic || r.Mesh is not { } mesh || r.Material is not { } material) continue;
-            var key = (mesh.Id, material.Id, r.GameObject.Layer, r.CastShadows);
+            var key = BatchKey.Of(r);
             if (!_batchByKey.TryGetValue(key, out var batch))
             {
                 batch = new StaticBatch(mesh, material, r.GameObject.Layer, r.CastShadows);
