@@ -58,6 +58,10 @@ public static class MovingRenderBenchmarks
                     $"(frame ratio {t.Instanced / t.Plain:F2}×); the soldiers' own cost {plain:F3} → {instanced:F3} ms, ratio {instanced / plain:F2}×; " +
                     $"allocated {t.Bytes} B a frame");
             }
+            const int Calls = 2000;
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < Calls; i++) engine.Rendering.GroupMovingRenderers();
+            Console.WriteLine($"  grouping the {Soldiers * 12} renderers alone: {Stopwatch.GetElapsedTime(start).TotalMicroseconds / Calls:F1} µs a frame");
             engine.Shutdown();
 
             Console.WriteLine("240 boxes in groups of n, shadows off: instanced against one call each");
