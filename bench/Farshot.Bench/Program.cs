@@ -10,6 +10,7 @@ public static class Program
         ["store"] = ("DataController.AddCoins against a bare SQLite upsert", a => BenchmarkRunner.Run<StoreBenchmarks>(args: a)),
         ["worst-write"] = ("the slowest of 10 000 coin writes", _ => WorstWrite.Run()),
         ["render"] = ("2000 lit boxes: our renderer against Raylib's DrawMeshInstanced (needs a display)", _ => RenderBenchmarks.Run()),
+        ["render-moving"] = ("20 animated soldiers: moving renderers instanced against one call each (needs a display)", _ => MovingRenderBenchmarks.Run()),
         ["startup-bare"] = ("a bare Raylib window drawing one frame, to time beside the game's start-up", _ => StartupBare.Run()),
         ["raycast"] = ("a sniper check flight: our ray casts, Jitter2's, brute force", a => BenchmarkRunner.Run<RaycastBenchmarks>(args: a)),
         ["motor"] = ("20 character motors against the same capsule sweeps on bare Jitter2", a => BenchmarkRunner.Run<MotorBenchmarks>(args: a)),

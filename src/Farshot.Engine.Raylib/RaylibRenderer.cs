@@ -12,7 +12,7 @@ namespace Farshot.Engine.Raylib;
 
 /// <summary>
 /// Draws the frame the engine hands it with Raylib: render-to-texture cameras, then the screen's
-/// cameras by depth (sky, static batches instanced, moving renderers one by one), then the 2D list;
+/// cameras by depth (sky, static batches instanced, moving renderers grouped and instanced), then the 2D list;
 /// before all of them, with shadows on, the casters into the sun's shadow map.
 /// A picture of another size than the window is drawn off screen and scaled into it.
 /// </summary>
@@ -23,6 +23,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Painter2D _painter;
     private readonly Dictionary<StaticBatch, (int Version, Matrix4x4[] Matrices)> _batchMatrices = new();
     private int _batchGeneration = -1;
+    private MovingBatches? _moving;
+    private Matrix4x4[] _movingMatrices = [];
     private LitShader? _lit, _litInstanced;
     private SkyShader? _sky;
     private ShadowMap? _shadowMap;
@@ -44,6 +46,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Metrics of the UI font; the headless ones until <see cref="Load"/> has loaded it.</summary>
     public ITextMeasurer TextMeasurer { get; private set; } = new FixedAdvanceTextMeasurer();
+
+    /// <summary>
+    /// Moving renderers of one mesh, material, layer and shadow flag drawn with one instanced call (on), or each
+    /// with its own (off: the same picture, for comparing the two).
+    /// </summary>
+    public bool InstanceMovingRenderers { get; set; } = true;
+
+    /// <summary>
+    /// The smallest group drawn instanced: an instanced call uploads its matrices into a buffer made for it, which
+    /// costs more than a plain call for a lone renderer. Settable so the benchmark can measure where it pays.
+    /// </summary>
+    internal int MinInstanced { get; set; } = 2;
 
     /// <summary>False after a screenshot could not be written.</summary>
     public bool LastCaptureSucceeded { get; private set; } = true;
@@ -77,6 +91,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _textures.Evict(unusedFrames: 600);
         Rl.BeginDrawing();
         SetSceneUniforms(world);
+        ConvertMoving(world.GroupMovingRenderers());
         var cameras = world.CamerasInDrawOrder();
         DrawShadowMap(world, cameras, windowW, windowH);
         for (int i = 0; i < cameras.Count; i++)
@@ -183,7 +198,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (on)
         {
             DrawStatic(world, viewer!.CullingMask, casters: true);
-            DrawMoving(world, viewer.CullingMask, casters: true);
+            DrawMoving(viewer.CullingMask, casters: true);
             _shadowMap!.End(windowW, windowH);
         }
         _lit!.SetShadow(on ? _shadowMap : null);
@@ -241,7 +256,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _lit!.SetViewPosition(eyeRl);
         _litInstanced!.SetViewPosition(eyeRl);
         DrawStatic(world, cam.CullingMask, casters: false);
-        DrawMoving(world, cam.CullingMask, casters: false);
+        DrawMoving(cam.CullingMask, casters: false);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -316,17 +331,39 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return matrices;
     }
 
-    private void DrawMoving(RenderWorld world, int cullingMask, bool casters)
+    /// <summary>The frame's moving matrices in Raylib's space, once for every camera and the shadow pass.</summary>
+    private void ConvertMoving(MovingBatches moving)
     {
-        var renderers = world.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        _moving = moving;
+        var source = moving.Matrices;
+        if (_movingMatrices.Length < source.Length) _movingMatrices = new Matrix4x4[Math.Max(source.Length, _movingMatrices.Length * 2)];
+        for (int i = 0; i < source.Length; i++) _movingMatrices[i] = Coordinates.ToRaylib(source[i]);
+    }
+
+    /// <summary>The moving batches in the mask; for the shadow map (<paramref name="casters"/>) only those that cast, in depth only.</summary>
+    private void DrawMoving(int cullingMask, bool casters)
+    {
+        var batches = _moving!.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
-            var r = renderers[i];
-            if (r.IsStatic || !r.IsVisible || (cullingMask & (1 << r.GameObject.Layer)) == 0 || (casters && !r.CastShadows)) continue;
-            var m = r.Material!;
-            if (!casters) _lit!.Use(ToRaylib(m.Color), TextureOf(m), m.Emissive);
-            var material = casters ? _shadowMap!.PlainMaterial : _lit!.Material;
-            Rl.DrawMesh(_meshes.Get(r.Mesh!), material, Coordinates.ToRaylib(r.Transform.LocalToWorldMatrix));
+            var batch = batches[i];
+            if ((cullingMask & (1 << batch.Layer)) == 0 || (casters && !batch.CastShadows)) continue;
+            var mesh = _meshes.Get(batch.Mesh);
+            var m = batch.Material;
+            bool instanced = InstanceMovingRenderers && batch.Count >= MinInstanced;
+            var shader = instanced ? _litInstanced! : _lit!;
+            if (!casters) shader.Use(ToRaylib(m.Color), TextureOf(m), m.Emissive);
+            if (instanced)
+            {
+                var material = casters ? _shadowMap!.InstancedMaterial : shader.Material;
+                fixed (Matrix4x4* p = &_movingMatrices[batch.Start])
+                    Rl.DrawMeshInstanced(mesh, material, p, batch.Count);
+            }
+            else
+            {
+                var material = casters ? _shadowMap!.PlainMaterial : shader.Material;
+                for (int k = batch.Start; k < batch.Start + batch.Count; k++) Rl.DrawMesh(mesh, material, _movingMatrices[k]);
+            }
         }
     }
 

@@ -6,7 +6,7 @@ using Farshot.Game.SceneBuilders;
 namespace Farshot.Window.Tests;
 
 /// <summary>
-/// Opens the real window once (Raylib allows one per process), draws the visual check scene and
+/// Opens the real window (one at a time: this assembly runs its tests one after another), draws the visual check scene and
 /// reads the screenshot back. Without a display it is skipped, so plain test runs work anywhere and say so.
 /// </summary>
 public class WindowSmokeTests

@@ -3,8 +3,9 @@ using Farshot.Engine.Core;
 namespace Farshot.Engine.Rendering;
 
 /// <summary>
-/// Draws a mesh with a material at its transform. Static renderers (level geometry) are drawn
-/// in batches of the same mesh and material, one draw call per batch.
+/// Draws a mesh with a material at its transform. Renderers of the same mesh, material, layer and shadow
+/// flag are drawn together, one instanced call per group: static ones (level geometry) in batches kept until
+/// a member changes, moving ones in groups made afresh every frame.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
@@ -55,7 +56,7 @@ public sealed class MeshRenderer : Component
 
     internal override void OnRemoved() => _world?.Remove(this);
 
-    // Moving objects (bullets, enemies) come and go all the time; only static ones are batched.
+    // Moving objects (bullets, enemies) come and go all the time: they are regrouped every frame anyway.
     private void Regroup()
     {
         if (_isStatic) _world?.MarkBatchesDirty();

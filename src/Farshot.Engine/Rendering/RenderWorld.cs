@@ -29,8 +29,9 @@ public sealed class RenderWorld
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Light> _lights = new();
     private readonly List<StaticBatch> _batches = new();
-    private readonly Dictionary<(int Mesh, int Material, int Layer, bool CastShadows), StaticBatch> _batchByKey = new();
+    private readonly Dictionary<BatchKey, StaticBatch> _batchByKey = new();
     private bool _batchesDirty = true;
+    private readonly MovingBatches _moving = new();
 
     public RenderSettings Settings { get; } = new();
 
@@ -90,6 +91,13 @@ public sealed class RenderWorld
         return _batches;
     }
 
+    /// <summary>This frame's moving renderers grouped for instanced drawing; call once a frame, before the cameras draw.</summary>
+    public MovingBatches GroupMovingRenderers()
+    {
+        _moving.Collect(_renderers);
+        return _moving;
+    }
+
     internal void Add(Camera c) => _cameras.Add(c);
     internal void Remove(Camera c) => _cameras.Remove(c);
     internal void Add(Light l) => _lights.Add(l);
@@ -113,7 +121,7 @@ public sealed class RenderWorld
         foreach (var r in _renderers)
         {
             if (!r.IsStatic || r.Mesh is not { } mesh || r.Material is not { } material) continue;
-            var key = (mesh.Id, material.Id, r.GameObject.Layer, r.CastShadows);
+            var key = BatchKey.Of(r);
             if (!_batchByKey.TryGetValue(key, out var batch))
             {
                 batch = new StaticBatch(mesh, material, r.GameObject.Layer, r.CastShadows);
