@@ -26,7 +26,7 @@ public static class SoldiersScene
         ground.IsStatic = true;
         var rock = new Material(new Color(0.5f, 0.5f, 0.52f));
         for (int i = 0; i < 6; i++)
-            Props.Add("Rock", Mesh.Box(), rock, new Vector3(-14f + i * 5.5f, 0.4f, 106f + (i % 2) * 3f), new Vector3(2.2f, 0.8f + (i % 3) * 0.4f, 1.5f), new Vector3(0f, i * 23f, 0f)).IsStatic = true;
+            Props.Add("Rock", Mesh.Box(), rock, new Vector3((i < 3 ? -30f : 16f) + (i % 3) * 6f, 0.4f, 104f + (i % 2) * 5f), new Vector3(2.2f, 0.8f + (i % 3) * 0.4f, 1.5f), new Vector3(0f, i * 23f, 0f)).IsStatic = true;
 
         SoldierAct[] front = [SoldierAct.Walk, SoldierAct.AimAndFire, SoldierAct.Flinch, SoldierAct.Die];
         SoldierAct[] back = [SoldierAct.AimAndFire, SoldierAct.Crouch, SoldierAct.Die, SoldierAct.Walk];
@@ -92,6 +92,7 @@ public static class SoldiersScene
                     Transform.Rotation = MathUtil.LookRotation(tangent, Vector3.UnitY);
                     body.Velocity = tangent * speed;
                     body.Aiming = _time % 16f > 12f;
+                    if (_time % 3f < dt) body.MeleeSwing();
                     break;
                 }
                 case SoldierAct.AimAndFire:

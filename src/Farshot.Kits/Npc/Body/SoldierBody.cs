@@ -202,8 +202,8 @@ public sealed class SoldierBody : Behaviour
                 float reach = 68f + 20f * _aim + (swing >= 0f ? 55f * MathF.Sin(swing * 2f * MathF.PI) : 0f);
                 var upper = MathUtil.FromEuler(-(reach + sway), 0f, -side * 6f);
                 var lower = MathUtil.FromEuler(-14f, 0f, 0f);
-                rig.UpperArms[i].LocalRotation = Quaternion.Slerp(upper, MathUtil.FromEuler(-10f, 0f, side * 45f), death);
-                rig.Forearms[i].LocalRotation = Quaternion.Slerp(lower, MathUtil.FromEuler(-20f, 0f, 0f), death);
+                rig.UpperArms[i].LocalRotation = Quaternion.Slerp(upper, MathUtil.FromEuler(5f, 0f, side * 40f), death);
+                rig.Forearms[i].LocalRotation = Quaternion.Slerp(lower, MathUtil.FromEuler(-15f, 0f, 0f), death);
             }
         }
 
