@@ -17,6 +17,8 @@ public static class SoldiersScene
     // Three-quarter and side views, so guns and poses show their profile.
     private static readonly float[] FrontHeadings = [180f, 235f, 200f, 150f];
     private static readonly float[] BackHeadings = [125f, 215f, 180f, 180f];
+    // Seen from the camera, in the gaps of the front row.
+    private static readonly float[] BackX = [-3.9f, 0f, 3.9f, 6.8f];
 
     public static void Build(Scene scene)
     {
@@ -34,7 +36,7 @@ public static class SoldiersScene
         for (int i = 0; i < Looks.Length; i++)
         {
             Place(Looks[i], front[i], new Vector3(-3.3f + i * 2.2f, 0f, 0f), FrontHeadings[i]);
-            Place(Looks[i], back[i], new Vector3(-2.2f + i * 2.2f, 0f, 3.5f), BackHeadings[i]);
+            Place(Looks[i], back[i], new Vector3(BackX[i], 0f, 3.5f), BackHeadings[i]);
             Place(Looks[i], far[i], new Vector3(-6f + i * 4f, 0f, 100f), 180f + (i - 1.5f) * 40f);
         }
 
