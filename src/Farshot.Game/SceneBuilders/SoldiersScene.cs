@@ -117,7 +117,8 @@ public static class SoldiersScene
                     break;
                 case SoldierAct.Die:
                     body.Aiming = _time < 1f;
-                    if (_time > 1.2f) body.Die(Act == SoldierAct.Die && Home.Z > 1f ? Transform.Right : -forward);
+                    // The back row is shot from the side, the front row from the front.
+                    if (_time > 1.2f) body.Die(Home.Z > 1f ? Transform.Right : -forward);
                     break;
                 case SoldierAct.Crouch:
                     body.Crouching = true;
