@@ -20,7 +20,7 @@ public sealed class SoldierBody : Behaviour
     /// <summary>Gun held low, muzzle down and across the body.</summary>
     private static readonly Quaternion LowReady = MathUtil.FromEuler(38f, -32f, 0f);
 
-    [NonSerialized] private SoldierRig? _rig;
+    private SoldierRig? _rig;
     private SoldierProportions _size;
     private SoldierGun? _gun;
     private SoldierBuild _build;

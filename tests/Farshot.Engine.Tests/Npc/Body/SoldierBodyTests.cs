@@ -87,6 +87,26 @@ public class SoldierBodyTests
         Assert.NotEqual(a.First(r => r.GameObject.Name == "Spine").Mesh, heavy.First(r => r.GameObject.Name == "Spine").Mesh);
     }
 
+    [Fact]
+    public void A_copied_soldier_animates_its_own_bones_and_hit_zones()
+    {
+        using var host = new TestHost();
+        var template = Soldier(SoldierBuild.Sniper);
+        var copy = EngineObject.Instantiate(template.GameObject, new Vector3(5f, 0f, 0f), Quaternion.Identity).GetComponent<SoldierBody>()!;
+        host.Step(2);
+        var before = Zone(template, HitZone.Head).Center;
+
+        copy.Die(new Vector3(0f, 0f, -1f));
+        host.RunFor(1f);
+
+        Assert.True(copy.Fallen);
+        Assert.All(copy.HitZones, z => Assert.True(z.Collider.Transform.IsChildOf(copy.Transform)));
+        Assert.True(copy.Muzzle!.IsChildOf(copy.Transform) && copy.Chest.IsChildOf(copy.Transform));
+        Assert.True(Zone(copy, HitZone.Head).Center.Y < 0.5f);
+        Assert.Equal(before, Zone(template, HitZone.Head).Center);
+        Assert.Empty(host.Log.Errors);
+    }
+
     public static readonly TheoryData<SoldierBuild, float, bool> Walks = new()
     {
         { SoldierBuild.Rifleman, 1.5f, false },
