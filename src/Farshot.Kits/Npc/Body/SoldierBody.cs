@@ -243,15 +243,19 @@ public sealed class SoldierBody : Behaviour
     /// <summary>The whole body tips over its feet, away from the blow, bounces a little and rests on the ground.</summary>
     private void PoseFall(SoldierRig rig)
     {
+        // Lying on the back, the chest or a side, the shoulders stand higher off the ground than the feet:
+        // the body lifts by the legs' thickness and stops short of flat by the difference.
+        float along = MathF.Abs(_fallDirection.Z), side = MathF.Abs(_fallDirection.X);
+        float shoulders = ((_fallDirection.Z < 0f ? 0.13f : 0.2f) * along + 0.3f * side) * _size.Bulk;
+        float feet = (0.09f * along + 0.17f * side) * _size.Bulk;
+        float rest = 90f - MathF.Atan2(shoulders - feet, _size.Shoulder.Y + _size.HipHeight) * MathUtil.Rad2Deg;
+
         float t = _time - _diedAt;
         float u = MathUtil.Clamp01(t / FallTime);
-        float angle = 90f * u * u;
+        float angle = rest * u * u;
         if (t > FallTime) angle -= 5f * MathF.Sin(MathF.PI * MathUtil.Clamp01((t - FallTime) / SettleTime));
-        float rad = angle * MathUtil.Deg2Rad;
-        // Lying on the back, the chest or a shoulder: what stands out of the body's middle on that side.
-        float thickness = (_fallDirection.Z < 0f ? 0.13f : 0.2f) * MathF.Abs(_fallDirection.Z) + 0.3f * MathF.Abs(_fallDirection.X);
-        rig.Pose.LocalRotation = Quaternion.CreateFromAxisAngle(FallAxis, rad);
-        rig.Pose.LocalPosition = new Vector3(0f, thickness * _size.Bulk * MathF.Sin(rad), 0f);
+        rig.Pose.LocalRotation = Quaternion.CreateFromAxisAngle(FallAxis, angle * MathUtil.Deg2Rad);
+        rig.Pose.LocalPosition = new Vector3(0f, feet * angle / rest, 0f);
     }
 
     private Vector3 FallAxis => Vector3.Normalize(Vector3.Cross(Vector3.UnitY, _fallDirection));
