@@ -43,7 +43,8 @@ public static class SoldierBodyBuilder
         skull.Radius = p.HeadRadius * 1.1f;
         skull.Center = new Vector3(0f, p.HeadCentre, 0.005f);
         zones.Add((skull, HitZone.Head));
-        var eyes = Bone("Eyes", head, new Vector3(0f, p.HeadCentre + 0.02f * p.Scale, 0.1f * p.Scale), layer);
+        // Just in front of the face, outside the skull's collider: sight rays from here do not start inside the soldier.
+        var eyes = Bone("Eyes", head, new Vector3(0f, p.HeadCentre + 0.02f * p.Scale, skull.Center.Z + skull.Radius + 0.02f), layer);
 
         var upperArms = new Transform[2];
         var forearms = new Transform[2];

@@ -73,6 +73,28 @@ public class SoldierBodyTests
         Assert.InRange(body.Eyes.Position.Y, 1.3f, LookOf(build).Height);
     }
 
+    [Theory]
+    [InlineData(SoldierBuild.Rifleman, false)]
+    [InlineData(SoldierBuild.Sniper, true)]
+    [InlineData(SoldierBuild.Heavy, true)]
+    [InlineData(SoldierBuild.Heavy, false)]
+    [InlineData(SoldierBuild.Zombie, true)]
+    public void Eyes_and_muzzle_stand_outside_the_soldiers_own_hit_zones_so_its_rays_start_clear(SoldierBuild build, bool aiming)
+    {
+        using var host = new TestHost();
+        var body = Soldier(build, heading: 70f);
+        body.Aiming = aiming;
+        body.Velocity = body.Transform.Forward * 1.5f;
+        body.AimPoint = body.Transform.Position + body.Transform.Forward * 20f + new Vector3(0f, 1f, 0f);
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            Engine.Physics.Physics.SyncTransforms();
+            Assert.Empty(Engine.Physics.Physics.OverlapSphere(body.Eyes.Position, 0.01f));
+            if (body.Muzzle is { } muzzle) Assert.Empty(Engine.Physics.Physics.OverlapSphere(muzzle.Position, 0.01f));
+        }
+    }
+
     [Fact]
     public void Soldiers_of_one_look_share_meshes_and_materials_so_they_batch()
     {
