@@ -29,6 +29,8 @@ public sealed class SoldierBody : Behaviour
     private float _phase;
     private float _speed, _speedVelocity, _run, _stride, _twist, _death;
     private Vector3 _lean, _leanVelocity;
+    private float _heading, _turnLean, _turnLeanVelocity;
+    private bool _headingKnown;
     private float _aim, _crouch;
     private float _yaw, _pitch;
     private float _recoilAt = Never, _flinchAt = Never, _meleeAt = Never, _diedAt;
@@ -118,6 +120,13 @@ public sealed class SoldierBody : Behaviour
         local.Y = 0f;
         _speed = MathUtil.SmoothDamp(_speed, local.Length(), ref _speedVelocity, 0.12f, dt);
         _lean = MathUtil.SmoothDamp(_lean, local, ref _leanVelocity, 0.2f, dt);
+        // Into a turn the body leans towards its inside, the more the faster it goes.
+        var facing = Transform.Forward;
+        float heading = MathF.Atan2(facing.X, facing.Z) * MathUtil.Rad2Deg;
+        float turnRate = _headingKnown && dt > 0f ? MathUtil.DeltaAngle(_heading, heading) / dt : 0f;
+        _heading = heading;
+        _headingKnown = true;
+        _turnLean = MathUtil.SmoothDamp(_turnLean, Math.Clamp(-turnRate * _speed * 0.012f, -10f, 10f), ref _turnLeanVelocity, 0.15f, dt);
 
         bool zombie = _build == SoldierBuild.Zombie;
         _run = MathUtil.Clamp01((_speed - 2f) / 3f);
@@ -186,7 +195,7 @@ public sealed class SoldierBody : Behaviour
         float jab = melee >= 0f ? MathF.Sin(melee * MathF.PI) : 0f;
         float hunch = (zombie ? 24f : 0f) + 14f * _crouch;
         float lean = Math.Clamp(_lean.Z * 2.2f, -6f, 12f);
-        float tilt = Math.Clamp(-_lean.X * 2f, -8f, 8f) + (zombie ? 4f * MathF.Sin(_phase * 2f * MathF.PI) * _stride / 22f : 0f);
+        float tilt = Math.Clamp(-_lean.X * 2f, -8f, 8f) + _turnLean + (zombie ? 4f * MathF.Sin(_phase * 2f * MathF.PI) * _stride / 22f : 0f);
 
         var spine = MathUtil.FromEuler(
             (hunch + lean) * alive + _pitch * chestShare - 4f * recoil + (zombie ? 15f * jab : 0f),
