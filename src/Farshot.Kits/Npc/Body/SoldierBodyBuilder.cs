@@ -6,8 +6,8 @@ using Farshot.Engine.Rendering;
 namespace Farshot.Kits.Npc.Body;
 
 /// <summary>
-/// Puts a soldier's bones, parts and hit zones under a root object. About 13 renderers and 500 triangles a
-/// soldier, from meshes shared by every soldier of the same look.
+/// Puts a soldier's bones, parts and hit zones under a root object: at most 14 renderers and 600 triangles a
+/// soldier (each casts a shadow, so the shadow pass pays them twice), from meshes shared by every soldier of one look.
 /// </summary>
 public static class SoldierBodyBuilder
 {

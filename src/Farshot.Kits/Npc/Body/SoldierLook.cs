@@ -21,6 +21,15 @@ public sealed record SoldierLook
     /// <summary>Width and depth against an ordinary build.</summary>
     public float Bulk { get; init; } = 1f;
 
+    /// <summary>The standard look of a build.</summary>
+    public static SoldierLook Of(SoldierBuild build) => build switch
+    {
+        SoldierBuild.Sniper => Sniper,
+        SoldierBuild.Heavy => Heavy,
+        SoldierBuild.Zombie => Zombie,
+        _ => Rifleman,
+    };
+
     public static SoldierLook Rifleman { get; } = new()
     {
         Build = SoldierBuild.Rifleman,

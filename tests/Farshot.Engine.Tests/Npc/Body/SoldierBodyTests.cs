@@ -11,13 +11,7 @@ public class SoldierBodyTests
 {
     public static readonly TheoryData<SoldierBuild> Builds = new(Enum.GetValues<SoldierBuild>());
 
-    private static SoldierLook LookOf(SoldierBuild build) => build switch
-    {
-        SoldierBuild.Rifleman => SoldierLook.Rifleman,
-        SoldierBuild.Sniper => SoldierLook.Sniper,
-        SoldierBuild.Heavy => SoldierLook.Heavy,
-        _ => SoldierLook.Zombie,
-    };
+    private static SoldierLook LookOf(SoldierBuild build) => SoldierLook.Of(build);
 
     private static SoldierBody Soldier(SoldierBuild build, Vector3 at = default, float heading = 0f, int layer = 13)
     {
