@@ -30,7 +30,7 @@ public sealed class SoldierBody : Behaviour
     private float _speed, _speedVelocity, _run, _stride, _twist, _death;
     private Vector3 _lean, _leanVelocity;
     private float _heading, _turnLean, _turnLeanVelocity;
-    private bool _headingKnown;
+    private bool _headingKnown, _atRest;
     private float _aim, _crouch;
     private float _yaw, _pitch;
     private float _recoilAt = Never, _flinchAt = Never, _meleeAt = Never, _diedAt;
@@ -109,7 +109,8 @@ public sealed class SoldierBody : Behaviour
 
     protected override void LateUpdate()
     {
-        if (_rig is not { } rig) return;
+        // A body at rest stays posed as it is: no bone moves, so no hit zone needs moving in the physics world.
+        if (_rig is not { } rig || _atRest) return;
         float dt = GameEngine.Current.Time.DeltaTime;
         _time += dt;
         _death = Dead ? MathUtil.Clamp01((_time - _diedAt) / FallTime) : 0f;
@@ -141,6 +142,7 @@ public sealed class SoldierBody : Behaviour
         if (_gun is { } gun && rig.Gun is { } gunBone) PoseGunArms(rig, gun, gunBone, melee);
         else PoseReachingArms(rig, melee);
         if (Dead) PoseFall(rig);
+        _atRest = Fallen;
     }
 
     /// <summary>A stride from the speed, then the hips drop until the lower foot stands on the ground; returns the hips' height.</summary>
