@@ -18,7 +18,7 @@ public static class SoldiersScene
     private static readonly float[] FrontHeadings = [180f, 235f, 200f, 150f];
     private static readonly float[] BackHeadings = [125f, 215f, 180f, 180f];
     // Seen from the camera, in the gaps of the front row.
-    private static readonly float[] BackX = [-3.9f, 0f, 3.9f, 6.8f];
+    private static readonly float[] BackX = [-3.9f, 0f, 3.9f, 5.8f];
 
     public static void Build(Scene scene)
     {
