@@ -17,6 +17,8 @@ public static class SoldiersScene
     // Three-quarter and side views, so guns and poses show their profile.
     private static readonly float[] FrontHeadings = [180f, 235f, 200f, 150f];
     private static readonly float[] BackHeadings = [125f, 215f, 180f, 180f];
+    // Seen from the camera, in the gaps of the front row.
+    private static readonly float[] BackX = [-3.9f, 0f, 3.9f, 5.8f];
 
     public static void Build(Scene scene)
     {
@@ -26,7 +28,7 @@ public static class SoldiersScene
         ground.IsStatic = true;
         var rock = new Material(new Color(0.5f, 0.5f, 0.52f));
         for (int i = 0; i < 6; i++)
-            Props.Add("Rock", Mesh.Box(), rock, new Vector3(-14f + i * 5.5f, 0.4f, 106f + (i % 2) * 3f), new Vector3(2.2f, 0.8f + (i % 3) * 0.4f, 1.5f), new Vector3(0f, i * 23f, 0f)).IsStatic = true;
+            Props.Add("Rock", Mesh.Box(), rock, new Vector3((i < 3 ? -30f : 16f) + (i % 3) * 6f, 0.4f, 104f + (i % 2) * 5f), new Vector3(2.2f, 0.8f + (i % 3) * 0.4f, 1.5f), new Vector3(0f, i * 23f, 0f)).IsStatic = true;
 
         SoldierAct[] front = [SoldierAct.Walk, SoldierAct.AimAndFire, SoldierAct.Flinch, SoldierAct.Die];
         SoldierAct[] back = [SoldierAct.AimAndFire, SoldierAct.Crouch, SoldierAct.Die, SoldierAct.Walk];
@@ -34,7 +36,7 @@ public static class SoldiersScene
         for (int i = 0; i < Looks.Length; i++)
         {
             Place(Looks[i], front[i], new Vector3(-3.3f + i * 2.2f, 0f, 0f), FrontHeadings[i]);
-            Place(Looks[i], back[i], new Vector3(-2.2f + i * 2.2f, 0f, 3.5f), BackHeadings[i]);
+            Place(Looks[i], back[i], new Vector3(BackX[i], 0f, 3.5f), BackHeadings[i]);
             Place(Looks[i], far[i], new Vector3(-6f + i * 4f, 0f, 100f), 180f + (i - 1.5f) * 40f);
         }
 
@@ -92,6 +94,7 @@ public static class SoldiersScene
                     Transform.Rotation = MathUtil.LookRotation(tangent, Vector3.UnitY);
                     body.Velocity = tangent * speed;
                     body.Aiming = _time % 16f > 12f;
+                    if (_time % 3f < dt) body.MeleeSwing();
                     break;
                 }
                 case SoldierAct.AimAndFire:
@@ -114,7 +117,8 @@ public static class SoldiersScene
                     break;
                 case SoldierAct.Die:
                     body.Aiming = _time < 1f;
-                    if (_time > 1.2f) body.Die(Act == SoldierAct.Die && Home.Z > 1f ? Transform.Right : -forward);
+                    // The back row is shot from the side, the front row from the front.
+                    if (_time > 1.2f) body.Die(Home.Z > 1f ? Transform.Right : -forward);
                     break;
                 case SoldierAct.Crouch:
                     body.Crouching = true;

@@ -6,8 +6,8 @@ using Farshot.Engine.Rendering;
 namespace Farshot.Kits.Npc.Body;
 
 /// <summary>
-/// Puts a soldier's bones, parts and hit zones under a root object. About 13 renderers and 500 triangles a
-/// soldier, from meshes shared by every soldier of the same look.
+/// Puts a soldier's bones, parts and hit zones under a root object: at most 14 renderers and 600 triangles a
+/// soldier (each casts a shadow, so the shadow pass pays them twice), from meshes shared by every soldier of one look.
 /// </summary>
 public static class SoldierBodyBuilder
 {
@@ -43,7 +43,8 @@ public static class SoldierBodyBuilder
         skull.Radius = p.HeadRadius * 1.1f;
         skull.Center = new Vector3(0f, p.HeadCentre, 0.005f);
         zones.Add((skull, HitZone.Head));
-        var eyes = Bone("Eyes", head, new Vector3(0f, p.HeadCentre + 0.02f * p.Scale, 0.1f * p.Scale), layer);
+        // Just in front of the face, outside the skull's collider: sight rays from here do not start inside the soldier.
+        var eyes = Bone("Eyes", head, new Vector3(0f, p.HeadCentre + 0.02f * p.Scale, skull.Center.Z + skull.Radius + 0.02f), layer);
 
         var upperArms = new Transform[2];
         var forearms = new Transform[2];

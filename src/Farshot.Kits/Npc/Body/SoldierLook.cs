@@ -21,6 +21,15 @@ public sealed record SoldierLook
     /// <summary>Width and depth against an ordinary build.</summary>
     public float Bulk { get; init; } = 1f;
 
+    /// <summary>The standard look of a build.</summary>
+    public static SoldierLook Of(SoldierBuild build) => build switch
+    {
+        SoldierBuild.Sniper => Sniper,
+        SoldierBuild.Heavy => Heavy,
+        SoldierBuild.Zombie => Zombie,
+        _ => Rifleman,
+    };
+
     public static SoldierLook Rifleman { get; } = new()
     {
         Build = SoldierBuild.Rifleman,
@@ -33,10 +42,10 @@ public sealed record SoldierLook
     public static SoldierLook Sniper { get; } = new()
     {
         Build = SoldierBuild.Sniper,
-        Uniform = new Color(0.14f, 0.20f, 0.11f),
+        Uniform = new Color(0.19f, 0.26f, 0.14f),
         Skin = new Color(0.60f, 0.45f, 0.34f),
-        Gear = new Color(0.27f, 0.31f, 0.15f),
-        Headgear = new Color(0.21f, 0.26f, 0.13f),
+        Gear = new Color(0.38f, 0.37f, 0.21f),
+        Headgear = new Color(0.30f, 0.33f, 0.18f),
         Height = 1.78f,
         Bulk = 0.95f,
     };
@@ -45,7 +54,7 @@ public sealed record SoldierLook
     {
         Build = SoldierBuild.Heavy,
         Uniform = new Color(0.17f, 0.17f, 0.19f),
-        Skin = new Color(0.70f, 0.53f, 0.41f),
+        Skin = new Color(0.16f, 0.24f, 0.30f), // a tinted face shield: nothing of the face shows
         Gear = new Color(0.36f, 0.37f, 0.40f),
         Headgear = new Color(0.05f, 0.05f, 0.06f),
         Height = 1.86f,

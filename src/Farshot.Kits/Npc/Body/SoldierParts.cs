@@ -89,7 +89,7 @@ internal sealed class SoldierParts
                     float a = -100f + i * 25f;
                     float r = a * MathF.PI / 180f;
                     var at = new Vector3(MathF.Sin(r) * 0.2f * b, 0.42f * s - MathF.Abs(MathF.Sin(r)) * 0.03f, -MathF.Cos(r) * 0.1f * b);
-                    m.Box(at, new Vector3(0.13f * b, 0.24f * s, 0.05f), new(-28f, a, 0f));
+                    m.Box(at, new Vector3(0.15f * b, 0.3f * s, 0.05f), new(-32f, a, 0f));
                 }
                 m.Box(new(0f, 0.26f * s, -0.13f * b), new(0.34f * b, 0.3f * s, 0.05f), new(-8f, 0f, 0f));
                 m.Box(new(0f, 0.47f * s, -0.03f), new(0.3f * b, 0.08f * s, 0.2f * b));
@@ -125,8 +125,8 @@ internal sealed class SoldierParts
                 .Prism(new(0f, c + 0.05f * s, 0f), 0.38f * s, 0.015f, 10, new(-4f, 0f, 0f))
                 .Prism(new(0f, c + 0.085f * s, 0f), 0.215f * s, 0.09f * s, 8),
             SoldierBuild.Heavy => new PartMesh()
-                .Ellipsoid(new(0f, c + 0.01f * s, -0.01f), new Vector3(0.28f, 0.29f, 0.3f) * s, 10, 6, 0.6f)
-                .Box(new(0f, c - 0.005f * s, 0.125f * s), new Vector3(0.21f, 0.075f, 0.05f) * s)
+                .Ellipsoid(new(0f, c + 0.01f * s, -0.01f), new Vector3(0.28f, 0.29f, 0.3f) * s, 10, 6, 0.55f)
+                .Box(new(0f, c + 0.06f * s, 0.13f * s), new Vector3(0.23f, 0.04f, 0.05f) * s, new(-15f, 0f, 0f))
                 .Box(new(0f, c - 0.085f * s, 0.085f * s), new Vector3(0.17f, 0.06f, 0.08f) * s),
             _ => null,
         };

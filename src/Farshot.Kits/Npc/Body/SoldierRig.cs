@@ -3,7 +3,11 @@ using Farshot.Engine.Physics;
 
 namespace Farshot.Kits.Npc.Body;
 
-/// <summary>The bones the animation drives, as the builder made them. Index 0 of a pair is the left side.</summary>
+/// <summary>
+/// The bones the animation drives, as the builder made them. Index 0 of a pair is the left side.
+/// Serializable so a copy of a soldier (a spawner's template) points at its own bones.
+/// </summary>
+[Serializable]
 internal sealed class SoldierRig
 {
     public required Transform Pose { get; init; }

@@ -11,13 +11,7 @@ public class SoldierBodyTests
 {
     public static readonly TheoryData<SoldierBuild> Builds = new(Enum.GetValues<SoldierBuild>());
 
-    private static SoldierLook LookOf(SoldierBuild build) => build switch
-    {
-        SoldierBuild.Rifleman => SoldierLook.Rifleman,
-        SoldierBuild.Sniper => SoldierLook.Sniper,
-        SoldierBuild.Heavy => SoldierLook.Heavy,
-        _ => SoldierLook.Zombie,
-    };
+    private static SoldierLook LookOf(SoldierBuild build) => SoldierLook.Of(build);
 
     private static SoldierBody Soldier(SoldierBuild build, Vector3 at = default, float heading = 0f, int layer = 13)
     {
@@ -73,6 +67,28 @@ public class SoldierBodyTests
         Assert.InRange(body.Eyes.Position.Y, 1.3f, LookOf(build).Height);
     }
 
+    [Theory]
+    [InlineData(SoldierBuild.Rifleman, false)]
+    [InlineData(SoldierBuild.Sniper, true)]
+    [InlineData(SoldierBuild.Heavy, true)]
+    [InlineData(SoldierBuild.Heavy, false)]
+    [InlineData(SoldierBuild.Zombie, true)]
+    public void Eyes_and_muzzle_stand_outside_the_soldiers_own_hit_zones_so_its_rays_start_clear(SoldierBuild build, bool aiming)
+    {
+        using var host = new TestHost();
+        var body = Soldier(build, heading: 70f);
+        body.Aiming = aiming;
+        body.Velocity = body.Transform.Forward * 1.5f;
+        body.AimPoint = body.Transform.Position + body.Transform.Forward * 20f + new Vector3(0f, 1f, 0f);
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            Engine.Physics.Physics.SyncTransforms();
+            Assert.Empty(Engine.Physics.Physics.OverlapSphere(body.Eyes.Position, 0.01f));
+            if (body.Muzzle is { } muzzle) Assert.Empty(Engine.Physics.Physics.OverlapSphere(muzzle.Position, 0.01f));
+        }
+    }
+
     [Fact]
     public void Soldiers_of_one_look_share_meshes_and_materials_so_they_batch()
     {
@@ -85,6 +101,26 @@ public class SoldierBodyTests
         // Another look has its own colours and shapes.
         Assert.DoesNotContain(heavy.Select(r => r.Material).Intersect(a.Select(r => r.Material)), m => !m!.Name.Contains("gun"));
         Assert.NotEqual(a.First(r => r.GameObject.Name == "Spine").Mesh, heavy.First(r => r.GameObject.Name == "Spine").Mesh);
+    }
+
+    [Fact]
+    public void A_copied_soldier_animates_its_own_bones_and_hit_zones()
+    {
+        using var host = new TestHost();
+        var template = Soldier(SoldierBuild.Sniper);
+        var copy = EngineObject.Instantiate(template.GameObject, new Vector3(5f, 0f, 0f), Quaternion.Identity).GetComponent<SoldierBody>()!;
+        host.Step(2);
+        var before = Zone(template, HitZone.Head).Center;
+
+        copy.Die(new Vector3(0f, 0f, -1f));
+        host.RunFor(1f);
+
+        Assert.True(copy.Fallen);
+        Assert.All(copy.HitZones, z => Assert.True(z.Collider.Transform.IsChildOf(copy.Transform)));
+        Assert.True(copy.Muzzle!.IsChildOf(copy.Transform) && copy.Chest.IsChildOf(copy.Transform));
+        Assert.True(Zone(copy, HitZone.Head).Center.Y < 0.5f);
+        Assert.Equal(before, Zone(template, HitZone.Head).Center);
+        Assert.Empty(host.Log.Errors);
     }
 
     public static readonly TheoryData<SoldierBuild, float, bool> Walks = new()
