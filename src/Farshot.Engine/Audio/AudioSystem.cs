@@ -12,8 +12,12 @@ public sealed class AudioSystem : IDisposable
 {
     private const float ChangeEpsilon = 1e-4f;
 
-    private readonly List<AudioVoice> _voices = new();
-    private readonly Stack<AudioVoice> _free = new();
+    // A firefight has a few dozen shots ringing at once; voices for them are made up front, so a louder
+    // moment than any before allocates nothing mid-fight.
+    private const int VoicesMadeAhead = 64;
+
+    private readonly List<AudioVoice> _voices = new(VoicesMadeAhead);
+    private readonly Stack<AudioVoice> _free = new(Enumerable.Range(0, VoicesMadeAhead).Select(_ => new AudioVoice()));
     private readonly List<AudioListener> _listeners = new();
     private float _masterVolume = 1f, _effectsVolume = 1f, _musicVolume = 1f;
     private int _nextId;

@@ -3,7 +3,9 @@ namespace Farshot.Engine.Audio;
 /// <summary>The audio backend when there is no device: plays nothing, but keeps what it was told so tests can look.</summary>
 public sealed class SilentAudio : IAudioBackend
 {
-    private readonly Dictionary<int, SilentVoice> _voices = new();
+    private readonly Dictionary<int, SilentVoice> _voices = new(64);
+    // Stopped voices are kept for the next play: a headless fight plays a shot most frames and should allocate nothing for it.
+    private readonly Stack<SilentVoice> _spare = new();
 
     /// <summary>Voices started and not stopped, by id.</summary>
     public IReadOnlyDictionary<int, SilentVoice> Voices => _voices;
@@ -16,7 +18,16 @@ public sealed class SilentAudio : IAudioBackend
 
     public void Play(int voice, AudioClip clip, bool loop, float volume, float pan, float pitch, AudioBus bus)
     {
-        _voices[voice] = new SilentVoice(clip, loop, bus) { Volume = volume, Pan = pan, Pitch = pitch };
+        if (_voices.Remove(voice, out var old)) _spare.Push(old);
+        var v = _spare.TryPop(out var reused) ? reused : new SilentVoice();
+        v.Clip = clip;
+        v.Loop = loop;
+        v.Bus = bus;
+        v.Volume = volume;
+        v.Pan = pan;
+        v.Pitch = pitch;
+        v.Paused = false;
+        _voices[voice] = v;
         PlayCount++;
         LastPlayed = clip;
     }
@@ -46,7 +57,10 @@ public sealed class SilentAudio : IAudioBackend
         if (_voices.TryGetValue(voice, out var v)) v.Paused = false;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v)) _spare.Push(v);
+    }
 
     public void Update() { }
 
