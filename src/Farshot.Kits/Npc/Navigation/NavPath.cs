@@ -8,7 +8,8 @@ namespace Farshot.Kits.Npc.Navigation;
 /// </summary>
 public sealed class NavPath
 {
-    private readonly List<Vector3> _corners = new();
+    // Room for a long winding route from the start: a list that grew mid-fight would allocate then.
+    private readonly List<Vector3> _corners = new(48);
 
     public NavPathStatus Status { get; internal set; }
 

@@ -15,7 +15,8 @@ public sealed class PathPlanner
     private readonly GridSearch _search;
     private readonly int[] _route;
     // A path cancelled or asked again while queued leaves its old entry behind; the ticket tells it is stale.
-    private readonly Queue<(NavPath Path, int Ticket)> _queue = new();
+    // Room for every soldier of a big fight asking at once, so the queue does not grow mid-fight.
+    private readonly Queue<(NavPath Path, int Ticket)> _queue = new(64);
     private readonly int _budget;
     private NavPath? _active;
     private Vector3 _start;
