@@ -11,6 +11,7 @@ using Farshot.Game.Data;
 using Farshot.Game.Player.Hud;
 using Farshot.Kits.Fps;
 using Farshot.Kits.Fps.Weapons;
+using Farshot.Kits.Npc;
 using PhysicsQueries = Farshot.Engine.Physics.Physics;
 
 namespace Farshot.Game.Player;
@@ -21,13 +22,15 @@ namespace Farshot.Game.Player;
 /// crosshair's visibility, the use action and auto-fire. Every frame it also hands the input to the kit:
 /// the walker, the mouse look, the camera, the aiming and the weapon in hand.
 /// </summary>
-public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
+public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTarget, IBulletTimeActivator
 {
     public const float SlowMotionEase = 3f;
     public const float CrosshairReturnDelay = 0.2f;
     public const float HitMarkerTime = 0.3f;
     public const float ReviveProtection = 5f;
     public const int GroundLayer = 0;
+    /// <summary>Enemies and friendly soldiers.</summary>
+    public const int SoldierLayer = 13;
     public const int DefaultViewModelLayer = 8;
 
     private static readonly WaitForSeconds NoWait = new(0f);
@@ -53,6 +56,8 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
     public WeaponList? PlayerWeaponsComponent;
     public WeaponEffects? WeaponEffectsComponent;
     public WeaponPivot? WeaponPivotComponent;
+    /// <summary>The level's soldiers (the object named "NPC Manager"); null in a level without any.</summary>
+    public NPCRegistry? NPCRegistryComponent;
     /// <summary>The weapon in hand; the weapon list hands it over as it is drawn.</summary>
     public Weapon? WeaponBehaviorComponent;
     public Transform? mainCamTransform;
@@ -143,6 +148,8 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
     public Collider? objToPickup;
     public bool pickUpBtnState = true;
     public bool canBackstab;
+    /// <summary>The last soldier looked at within reach.</summary>
+    public NpcAi? AIComponent;
     public float moveCommandedTime;
 
     // ---- auto-fire ----
@@ -200,6 +207,8 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
         WeaponEffectsComponent ??= GetComponentInChildren<WeaponEffects>();
         WeaponPivotComponent ??= GetComponentInChildren<WeaponPivot>();
         mainCamTransform ??= CameraControlComponent?.Transform;
+        NPCRegistryComponent ??= GameObject.Find(NPCRegistry.ObjectName)?.GetComponent<NPCRegistry>();
+        if (NPCRegistryComponent is not null) NPCRegistryComponent.Player = this;
         if (PlayerWeaponsComponent is not null)
         {
             PlayerWeaponsComponent.WeaponDrawn += OnWeaponDrawn;
@@ -256,11 +265,19 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
         WeaponBehaviorComponent = weapon;
         weapon.Hit -= OnWeaponHit;
         weapon.Hit += OnWeaponHit;
+        weapon.Fired -= OnWeaponFired;
+        weapon.Fired += OnWeaponFired;
         weapon.Shooter ??= GameObject;
         // The zoom only closes the scope of a weapon that uses one: put away while scoped, the rifle's picture would stay up.
         if (!weapon.UseScopeOverlay) DeactivateScope();
         // A weapon drawn during the invisibility keeps the ghost look of the hands.
         ShowGhostLook(Invincible);
+    }
+
+    // Soldiers within earshot come to see who fired; a knife makes no sound they hear.
+    private void OnWeaponFired(Weapon weapon)
+    {
+        if (!weapon.IsMelee) NPCRegistryComponent?.HearShot(this, Transform.Position);
     }
 
     // The marker tells the player a shot did harm: walls and floor the shot merely meets give none.
@@ -603,11 +620,19 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
         float reach = reachDistance + (walker?.PlayerHeightOffset ?? 0f);
         if (PhysicsQueries.Raycast(origin, direction, reach, rayMask, out hit, ignore: GameObject))
         {
-            // Backstabs and orders to friendly soldiers need the soldiers' AI, which is not in the game yet.
-            canBackstab = false;
+            var struck = hit.Collider.GameObject;
+            var soldier = struck.Layer == SoldierLayer ? SoldierOf(struck) : null;
+            if (soldier is not null) AIComponent = soldier;
+            canBackstab = weapon.MeleeSwingDelay > 0f && soldier is { PlayerIsBehind: true, Damage.hitPoints: > 0f };
             if (!hit.Collider.CompareTag("Usable"))
             {
                 objToPickup = null;
+                if (soldier is { Faction: Factions.Player, FollowOnUse: true, Enabled: true } && pickUpBtnState && input.useHold)
+                {
+                    soldier.CommandNPC();
+                    pickUpBtnState = false;
+                    if (walker is not null) walker.CancelSprint = false;
+                }
             }
             // Only on the frame of a press (held now, up the frame before): the second tap of a double tap.
             else if (pickUpBtnState && input.useHold && usePressTime - useReleaseTime < 0.4f && now < usePressTime + 0.4f && ReferenceEquals(objToPickup, hit.Collider))
@@ -630,7 +655,7 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
         if (!longHit) return;
         if (hit2.Collider.GameObject.Layer == GroundLayer && pickUpBtnState && input.useHold)
         {
-            // The move order goes to the soldiers that follow the player (the NPC registry, not in the game yet).
+            NPCRegistryComponent?.MoveOrder(hit2.Point);
             moveCommandedTime = now;
             pickUpBtnState = false;
         }
@@ -648,6 +673,24 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable
             setautofire = true;
         }
     }
+
+    // A hit zone leads to its soldier through its location damage; the soldier's own colliders carry the AI itself.
+    private static NpcAi? SoldierOf(GameObject struck) =>
+        struck.GetComponentInParent<NpcAi>() ?? struck.GetComponent<LocationDamage>()?.AI;
+
+    // ---- what the soldiers see of the player ----
+
+    int INpcTarget.Faction => Factions.Player;
+
+    public bool IsTargetable => !PlayerisDead && IsActiveAndEnabled;
+
+    /// <summary>The chest, a little below the eyes wherever the view is.</summary>
+    public Vector3 AimPoint => (MouseLookComponent?.Transform ?? Transform).Position - new Vector3(0f, MouseLookComponent is null ? -1.3f : 0.45f, 0f);
+
+    public Vector3 FootPosition => Transform.Position;
+
+    /// <summary>A soldier's damage asks for the slow motion on the kills its settings pick.</summary>
+    public void StartBulletTime(float duration) => StartRoutine(ActivateBulletTime(duration));
 
     // ---- hit marker and state word ----
 

@@ -21,6 +21,10 @@ public static class GameScenes
     /// <summary>The soldier looks and their animation on show, near and at 100 m.</summary>
     public const int SoldiersCheck = 105;
 
+    /// <summary>A walled yard with soldiers: played, or watched while two squads fight it out.</summary>
+    public const int Arena = 106;
+    public const int ArenaWatch = 107;
+
     private static readonly (int Index, string Name, Action<Scene> Build)[] All =
     [
         ((int)Scenes.Splash, "Splash", SplashScene.Build),
@@ -33,6 +37,8 @@ public static class GameScenes
         (RangeThirdPerson, "Range-third", RangeScene.BuildThirdPerson),
         (RangeScope, "Range-scope", RangeScene.BuildScoped),
         (SoldiersCheck, "Soldiers", SoldiersScene.Build),
+        (Arena, "Arena", ArenaScene.Build),
+        (ArenaWatch, "Arena-watch", ArenaScene.BuildWatch),
     ];
 
     public static void Register(SceneManager scenes)
