@@ -3,6 +3,7 @@ using Farshot.Engine.Core;
 using Farshot.Engine.Input;
 using Farshot.Game.SceneBuilders;
 using Farshot.Game.SceneBuilders.Range;
+using static Farshot.Bench.FrameStats;
 
 namespace Farshot.Bench;
 
@@ -61,15 +62,4 @@ public static class RangeFrame
         engine.Shutdown();
         return ticks;
     }
-
-    private static double Median(List<long> ticks) => Percentile(ticks, 0.5);
-
-    private static double Percentile(List<long> ticks, double p)
-    {
-        var sorted = ticks.ToArray();
-        Array.Sort(sorted);
-        return sorted[(int)Math.Min(sorted.Length - 1, Math.Round(p * (sorted.Length - 1)))];
-    }
-
-    private static double Micro(double ticks) => ticks * 1e6 / Stopwatch.Frequency;
 }
