@@ -37,7 +37,7 @@ public static class ArenaScene
         Place(SoldierTemplates.Zombie, new Vector3(0f, 0f, 27f), 180f);
     }
 
-    /// <summary>Watched from the corner tower: a squad of friends against a squad of enemies.</summary>
+    /// <summary>Watched from above the west end of the middle wall: a squad of friends against a squad of enemies.</summary>
     public static void BuildWatch(Scene scene)
     {
         BuildFight(friends: 3, enemies: 4);
@@ -45,8 +45,9 @@ public static class ArenaScene
         var cam = eye.AddComponent<Camera>();
         cam.FieldOfView = 42f;
         cam.FarClipPlane = 400f;
-        eye.Transform.Position = new Vector3(-HalfSize + 3f, 11f, -HalfSize + 3f);
-        eye.Transform.LookAt(new Vector3(4f, 0f, 6f));
+        // Over the wall's west end, where the squads come round it and meet.
+        eye.Transform.Position = new Vector3(-6f, 9f, -11f);
+        eye.Transform.LookAt(new Vector3(-19f, 0.5f, 2f));
     }
 
     /// <summary>
