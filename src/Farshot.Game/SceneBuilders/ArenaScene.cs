@@ -78,7 +78,8 @@ public static class ArenaScene
     /// <summary>The yard, its light and the soldiers' registry; the registry bakes its paths once the yard stands.</summary>
     public static NPCRegistry BuildArena()
     {
-        Lighting();
+        // The range's daylight: one outdoor light set-up until environments bring their own.
+        RangeScene.Lighting();
         var registry = new GameObject(NPCRegistry.ObjectName).AddComponent<NPCRegistry>();
         var ground = new Material(Color.White, Props.Checker(Dust, Dust2, cell: 4));
         var floor = Props.Add("Ground", Mesh.Plane(), ground, Vector3.Zero, new Vector3(HalfSize * 0.2f + 2f, 1f, HalfSize * 0.2f + 2f));
@@ -110,22 +111,6 @@ public static class ArenaScene
         Props.Solid("Barrier east", concrete, new Vector3(20f, 0.55f, 6f), new Vector3(4f, 1.1f, 0.5f));
         Props.Solid("Tower", concrete, new Vector3(-s + 3f, 4f, -s + 3f), new Vector3(3f, 8f, 3f));
         return registry;
-    }
-
-    private static void Lighting()
-    {
-        var settings = RenderSettings.Current;
-        settings.SkyTopColor = new Color(0.36f, 0.5f, 0.74f);
-        settings.SkyHorizonColor = new Color(0.88f, 0.78f, 0.64f);
-        settings.SkyGroundColor = new Color(0.36f, 0.31f, 0.26f);
-        settings.AmbientMode = AmbientMode.Skybox;
-        settings.Fog = true;
-        settings.FogColor = settings.SkyHorizonColor;
-        settings.FogStartDistance = 50f;
-        settings.FogEndDistance = 260f;
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Transform.EulerAngles = new Vector3(38f, -50f, 0f);
-        sun.Color = new Color(1f, 0.92f, 0.8f);
     }
 
     /// <summary>A soldier of <paramref name="template"/> standing at <paramref name="position"/>, facing <paramref name="heading"/> degrees.</summary>
