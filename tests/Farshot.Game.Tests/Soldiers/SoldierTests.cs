@@ -46,6 +46,44 @@ public class SoldierTests
         Assert.Empty(host.Log.Errors);
     }
 
+    private sealed class EnemyCount : Behaviour, IEnemyDeathListener
+    {
+        public int Calls;
+        public void CheckEnemies() => Calls++;
+    }
+
+    [Fact]
+    public void The_players_rifle_kills_a_soldier_once_and_a_head_shot_kill_slows_time()
+    {
+        using var host = new TestHost();
+        new GameObject(NPCRegistry.ObjectName).AddComponent<NPCRegistry>();
+        var count = new GameObject("Hud").AddComponent<EnemyCount>();
+        var fixture = new PlayerFixture(host);
+        var target = ArenaScene.Place(SoldierTemplates.Rifleman, new Vector3(0f, 0f, 8f), 0f, ai => ai.StandWatch = true);
+        var sniper = ArenaScene.Place(SoldierTemplates.Sniper, new Vector3(3f, 0f, 8f), 0f, ai => ai.StandWatch = true);
+        sniper.Damage!.BulletTimeChance = 1f;
+        var look = fixture.Player.MouseLookComponent!;
+        // The eyes are above a soldier's head: look a little down, at the chest.
+        for (int i = 0; i < 300 && MathUtil.WrapSigned(look.Pitch) < 4f; i++) { host.Input.MoveMouse(0f, 0.5f); host.Step(); }
+        Assert.InRange(MathUtil.WrapSigned(look.Pitch), 4f, 6f);
+
+        // Facing away, at 8 m, on the player's sight line: single shots, so the recoil settles between them.
+        int frame = 0;
+        Assert.True(host.RunUntil(() => { host.Input.SetButton("Fire", frame++ % 20 == 0); fixture.Weapon.ReserveAmmo = 300; return target.Dead; }, 10f),
+            $"health {target.Damage!.hitPoints}");
+        host.Input.SetButton("Fire", false);
+        host.RunFor(1f);
+        Assert.Equal(1, count.Calls);
+        Assert.False(fixture.Player.bulletTimeActive);
+
+        var head = sniper.Body!.HitZones.First(z => z.Zone == HitZone.Head).Collider.GetComponent<LocationDamage>()!;
+        head.ApplyDamage(new Farshot.Kits.Fps.Weapons.DamageInfo(500f, head.Transform.Position, Vector3.UnitZ, fixture.Player.Transform, false));
+        host.Step();
+        Assert.Equal(2, count.Calls);
+        Assert.True(fixture.Player.bulletTimeActive);
+        Assert.Empty(host.Log.Errors);
+    }
+
     public static TheoryData<string, bool> Templates => new() { { "Rifleman", true }, { "Sniper", true }, { "Heavy", true }, { "Zombie", true }, { "Friend", false } };
 
     [Theory]
