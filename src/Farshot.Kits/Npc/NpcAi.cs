@@ -60,7 +60,8 @@ public sealed class NpcAi : Behaviour, INpcTarget
     private CharacterDamage? _damage;
     private SoldierBody? _body;
     private NpcWeapon? _weapon;
-    private readonly NavPath _path = new();
+    // Its own for every copy: a copy of a template (a spawner's) must not share its route with the others.
+    [NonSerialized] private readonly NavPath _path = new();
     private int _pathVersion = -1, _corner;
     private float _nextSense, _nextRoute;
     private bool _direct;
