@@ -167,6 +167,16 @@ public sealed class NpcAi : Behaviour, INpcTarget
         SetHighlight(false);
     }
 
+    /// <summary>Back from the dead (a pooled copy shown again): nothing of its last life is remembered.</summary>
+    internal void OnRevived()
+    {
+        State = NpcState.Idle;
+        Target = null;
+        _provoked = Following = _ordered = _holding = false;
+        _lastSeen = _lastKnownTime = -100f;
+        if (IsActiveAndEnabled) _registry?.Add(this);
+    }
+
     /// <summary>The player's use order: a friendly soldier starts or stops following.</summary>
     public void CommandNPC()
     {

@@ -134,6 +134,36 @@ public class NpcAiTests
     }
 
     [Fact]
+    public void A_pooled_soldier_shown_again_after_its_death_is_whole_and_fights_and_dies_again()
+    {
+        using var host = new TestHost();
+        var arena = new NpcArena();
+        var counter = new GameObject("Hud").AddComponent<DeathCounter>();
+        var player = arena.Player(new Vector3(0f, 0f, 10f));
+        var soldier = arena.Soldier(Vector3.Zero, 0f, ai => ai.StandWatch = true);
+        soldier.GameObject.Tag = "Enemy";
+        host.Step();
+        Zone(soldier, HitZone.Torso).ApplyDamage(Blow(150f));
+        host.RunFor(soldier.Damage!.RemoveDelay + 1f);
+        Assert.False(soldier.GameObject.ActiveSelf);
+
+        soldier.GameObject.SetActive(true);
+        Assert.False(soldier.Dead);
+        Assert.Equal(soldier.Damage.maximumHitPoints, soldier.Damage.hitPoints);
+        Assert.Equal("Enemy", soldier.GameObject.Tag);
+        Assert.All(soldier.Body!.HitZones, z => Assert.True(z.Collider.Enabled));
+        host.RunFor(3f);
+        Assert.NotEqual(NpcState.Dead, soldier.State);
+        Assert.Contains(soldier, arena.Registry.Soldiers);
+        Assert.True(soldier.Weapon!.ShotsFired > 0);
+        Assert.NotEmpty(player.Taken);
+
+        Zone(soldier, HitZone.Torso).ApplyDamage(Blow(150f));
+        Assert.True(soldier.Dead);
+        Assert.Equal(2, counter.Calls);
+    }
+
+    [Fact]
     public void A_head_shot_hurts_more_than_a_leg_shot()
     {
         using var host = new TestHost();
