@@ -73,6 +73,7 @@ public sealed class NpcAi : Behaviour, INpcTarget
     private Vector3 _facePoint;
     private Vector3 _post;
     private Quaternion _postRotation;
+    private bool _postPending;
     private int _waypoint;
     private float _waypointWaitUntil;
     private float _lastSeen = -100f, _lastKnownTime = -100f;
@@ -122,8 +123,8 @@ public sealed class NpcAi : Behaviour, INpcTarget
     {
         _registry ??= NPCRegistry.Find();
         _registry?.Add(this);
-        _post = Transform.Position;
-        _postRotation = Transform.Rotation;
+        // Taken at the first frame, not now: a pool shows its copy first and puts it in place after.
+        _postPending = true;
         // Out of step with the others from the first look.
         _nextSense = Time.GameTime + Rng.Range(0f, SenseInterval);
     }
@@ -214,6 +215,12 @@ public sealed class NpcAi : Behaviour, INpcTarget
     protected override void Update()
     {
         if (Dead) return;
+        if (_postPending)
+        {
+            _postPending = false;
+            _post = Transform.Position;
+            _postRotation = Transform.Rotation;
+        }
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
         float now = Time.GameTime;

@@ -164,6 +164,23 @@ public class NpcAiTests
     }
 
     [Fact]
+    public void A_soldier_placed_just_after_it_is_shown_keeps_the_post_it_was_placed_at()
+    {
+        using var host = new TestHost();
+        var arena = new NpcArena();
+        var soldier = arena.Soldier(Vector3.Zero, 0f, ai => ai.StandWatch = true, active: false);
+        // A pool shows its copy first and puts it in place after.
+        soldier.GameObject.SetActive(true);
+        var post = new Vector3(10f, 0f, 4f);
+        soldier.Transform.Position = post;
+        soldier.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+
+        host.RunFor(3f);
+        Assert.True(Vector3.Distance(post, soldier.Transform.Position) < 0.1f, $"walked to {soldier.Transform.Position}");
+        Assert.True(soldier.Transform.Forward.X > 0.95f, $"faces {soldier.Transform.Forward}");
+    }
+
+    [Fact]
     public void A_head_shot_hurts_more_than_a_leg_shot()
     {
         using var host = new TestHost();
