@@ -92,7 +92,7 @@ public sealed class NpcAi : Behaviour, INpcTarget
     /// <summary>It has seen its target within the last moment.</summary>
     public bool TargetInSight => Target is not null && Time.GameTime - _lastSeen < SenseInterval * 3f;
 
-    /// <summary>The player stands close behind a soldier that has not noticed anyone: a knife may stab it in the back.</summary>
+    /// <summary>The player stands close behind an enemy soldier that has not noticed anyone: a knife may stab it in the back.</summary>
     public bool PlayerIsBehind { get; private set; }
 
     /// <summary>Following the player (a friendly soldier the player told to).</summary>
@@ -243,7 +243,7 @@ public sealed class NpcAi : Behaviour, INpcTarget
     private void Sense(float now)
     {
         var player = _registry?.Player;
-        PlayerIsBehind = player is not null && !TargetInSight && IsBehind(player.FootPosition);
+        PlayerIsBehind = player is not null && Factions.Hostile(Faction, player.Faction) && !TargetInSight && IsBehind(player.FootPosition);
 
         if (Target is { IsTargetable: false }) Target = null;
         // The current target first: keeping it costs one ray, and a soldier should not flit between targets.

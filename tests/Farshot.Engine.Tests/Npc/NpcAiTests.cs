@@ -180,6 +180,21 @@ public class NpcAiTests
         Assert.True(soldier.Transform.Forward.X > 0.95f, $"faces {soldier.Transform.Forward}");
     }
 
+    [Theory]
+    [InlineData(2, -1.5f, true)]                 // an enemy with the player at its back
+    [InlineData(2, 1.5f, false)]                 // an enemy facing the player
+    [InlineData(Factions.Player, -1.5f, false)]  // a friend is no one to stab
+    public void Only_an_enemy_has_the_player_behind_it(int faction, float playerZ, bool behind)
+    {
+        using var host = new TestHost();
+        var arena = new NpcArena();
+        arena.Player(new Vector3(0f, 0f, playerZ));
+        // Blind, so that it never notices the player: only where the player stands matters here.
+        var soldier = arena.Soldier(Vector3.Zero, 0f, ai => { ai.Faction = faction; ai.NoticeDistance = 0f; ai.FieldOfView = 0f; });
+        host.RunFor(1f);
+        Assert.Equal(behind, soldier.PlayerIsBehind);
+    }
+
     [Fact]
     public void A_head_shot_hurts_more_than_a_leg_shot()
     {
