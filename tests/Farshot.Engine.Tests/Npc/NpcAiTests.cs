@@ -196,6 +196,21 @@ public class NpcAiTests
     }
 
     [Fact]
+    public void A_zombie_killed_in_its_swing_does_not_strike()
+    {
+        using var host = new TestHost();
+        var arena = new NpcArena();
+        var player = arena.Player(new Vector3(0f, 0f, 1f));
+        var zombie = arena.Soldier(Vector3.Zero, 0f, look: SoldierLook.Zombie);
+        host.Step();
+        Assert.True(zombie.Weapon!.TryAttack(player, zombie.EyePosition, moving: false));
+
+        Zone(zombie, HitZone.Head).ApplyDamage(Blow(1000f));
+        host.RunFor(1f);
+        Assert.Empty(player.Taken);
+    }
+
+    [Fact]
     public void A_head_shot_hurts_more_than_a_leg_shot()
     {
         using var host = new TestHost();
