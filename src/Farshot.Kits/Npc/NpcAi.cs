@@ -178,11 +178,12 @@ public sealed class NpcAi : Behaviour, INpcTarget
         if (IsActiveAndEnabled) _registry?.Add(this);
     }
 
-    /// <summary>The player's use order: a friendly soldier starts or stops following.</summary>
+    /// <summary>The player's use order: a friendly soldier starts or stops following; one holding where it was sent follows again.</summary>
     public void CommandNPC()
     {
         if (Dead || Faction != Factions.Player || !FollowOnUse) return;
-        Following = !Following;
+        // One sent somewhere is still a follower: the use calls it back rather than dismissing it.
+        Following = !Following || _ordered || _holding;
         _ordered = _holding = false;
     }
 

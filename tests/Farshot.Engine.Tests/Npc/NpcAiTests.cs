@@ -252,7 +252,7 @@ public class NpcAiTests
     {
         using var host = new TestHost();
         var arena = new NpcArena();
-        arena.Player(new Vector3(0f, 0f, -3f));
+        var player = arena.Player(new Vector3(0f, 0f, -3f));
         var friend = arena.Soldier(Vector3.Zero, 0f, ai => ai.Faction = Factions.Player);
         host.Step();
 
@@ -264,6 +264,10 @@ public class NpcAiTests
         Assert.True(host.RunUntil(() => Vector3.Distance(friend.Transform.Position, point) < 1f, 15f), $"at {friend.Transform.Position}");
         host.RunFor(3f);
         Assert.True(Vector3.Distance(friend.Transform.Position, point) < 1.5f); // holds there
+
+        friend.CommandNPC(); // one use calls it back
+        Assert.True(friend.Following);
+        Assert.True(host.RunUntil(() => Vector3.Distance(friend.Transform.Position, player.FootPosition) < 4f, 15f), $"at {friend.Transform.Position}");
         Assert.Empty(host.Log.Errors);
     }
 
