@@ -524,7 +524,10 @@ public sealed class NpcAi : Behaviour, INpcTarget
             _corner = 0;
         }
         var corners = _path.Corners;
-        while (_corner < corners.Count - 1 && NpcWeapon.FlatDistance(corners[_corner], position) < 0.4f) _corner++;
+        // On to the next corner once near this one, but only where the next is in a straight line: cut short
+        // round a wall's end, the step would lead into the wall and the soldier would stand there.
+        while (_corner < corners.Count - 1 && NpcWeapon.FlatDistance(corners[_corner], position) < 0.4f
+               && planner.Grid.HasStraightPath(position, corners[_corner + 1])) _corner++;
         return corners[Math.Min(_corner, corners.Count - 1)];
     }
 

@@ -102,6 +102,19 @@ public class NpcAiTests
     }
 
     [Theory]
+    [InlineData(-0.8f)]   // on walkable ground, its route hugging the wall to the wall's end
+    public void A_soldier_beside_a_wall_goes_round_its_end_and_hunts(float fromWall)
+    {
+        using var host = new TestHost();
+        var arena = new NpcArena();
+        NpcArena.Wall(new Vector3(0f, 1.5f, 0f), new Vector3(20f, 3f, 0.4f));
+        var player = arena.Player(new Vector3(0f, 0f, 10f));
+        var hunter = arena.Soldier(new Vector3(2f, 0f, fromWall), 180f, ai => { ai.HuntPlayer = true; ai.ShootRange = 6f; });
+
+        Assert.True(host.RunUntil(() => Vector3.Distance(hunter.Transform.Position, player.FootPosition) < 8f, 30f), $"stuck at {hunter.Transform.Position}");
+    }
+
+    [Theory]
     [InlineData(1, 0f)]    // one killing blow
     [InlineData(2, 0f)]    // two killing blows in the same frame
     [InlineData(2, 0.4f)]  // a second blow while it falls
