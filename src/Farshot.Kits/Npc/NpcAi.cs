@@ -480,7 +480,16 @@ public sealed class NpcAi : Behaviour, INpcTarget
         var grid = _registry?.Grid;
         if (_hasGoal)
         {
-            var waypoint = NextWaypoint(position, now);
+            // Off the walkable ground (placed against a wall), it steps back onto the nearest of it first:
+            // the rule below would let it take no step at all from there.
+            bool offGround = false;
+            Vector3 waypoint;
+            if (grid is not null && !grid.IsWalkable(position) && grid.TryClosestWalkable(position, PathPlanner.SnapDistance, out var ground))
+            {
+                offGround = true;
+                waypoint = ground;
+            }
+            else waypoint = NextWaypoint(position, now);
             var step = waypoint - position;
             step.Y = 0f;
             float distance = step.Length();
@@ -491,7 +500,7 @@ public sealed class NpcAi : Behaviour, INpcTarget
                 float travel = MathF.Min(distance, _speed * dt);
                 var next = position + direction * travel;
                 // Pushed by a friend or sidestepping, it never walks off the walkable ground into a wall.
-                if (grid is null || grid.IsWalkable(next))
+                if (grid is null || offGround || grid.IsWalkable(next))
                 {
                     next.Y = grid?.GroundHeight(next) ?? position.Y;
                     _velocity = (next - position) / dt;

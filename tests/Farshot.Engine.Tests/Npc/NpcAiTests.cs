@@ -103,6 +103,7 @@ public class NpcAiTests
 
     [Theory]
     [InlineData(-0.8f)]   // on walkable ground, its route hugging the wall to the wall's end
+    [InlineData(-0.35f)]  // closer to the wall than a soldier's width: ground the walkable grid leaves out
     public void A_soldier_beside_a_wall_goes_round_its_end_and_hunts(float fromWall)
     {
         using var host = new TestHost();
