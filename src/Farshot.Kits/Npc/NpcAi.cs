@@ -175,7 +175,6 @@ public sealed class NpcAi : Behaviour, INpcTarget
         Target = null;
         _provoked = Following = _ordered = _holding = false;
         _lastSeen = _lastKnownTime = -100f;
-        if (IsActiveAndEnabled) _registry?.Add(this);
     }
 
     /// <summary>The player's use order: a friendly soldier starts or stops following; one holding where it was sent follows again.</summary>
