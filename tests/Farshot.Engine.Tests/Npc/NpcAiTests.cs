@@ -209,17 +209,22 @@ public class NpcAiTests
         Assert.Equal(behind, soldier.PlayerIsBehind);
     }
 
-    [Fact]
-    public void A_zombie_killed_in_its_swing_does_not_strike()
+    [Theory]
+    [InlineData(true)]   // killed in its swing
+    [InlineData(false)]  // the game stops attacks (paused or over) in its swing
+    public void A_zombie_stopped_in_its_swing_does_not_strike(bool killed)
     {
         using var host = new TestHost();
         var arena = new NpcArena();
+        bool allowed = true;
+        arena.Registry.AttacksAllowed = () => allowed;
         var player = arena.Player(new Vector3(0f, 0f, 1f));
         var zombie = arena.Soldier(Vector3.Zero, 0f, look: SoldierLook.Zombie);
         host.Step();
         Assert.True(zombie.Weapon!.TryAttack(player, zombie.EyePosition, moving: false));
 
-        Zone(zombie, HitZone.Head).ApplyDamage(Blow(1000f));
+        if (killed) Zone(zombie, HitZone.Head).ApplyDamage(Blow(1000f));
+        else allowed = false;
         host.RunFor(1f);
         Assert.Empty(player.Taken);
     }
