@@ -32,6 +32,8 @@ public sealed class CharacterDamage : Behaviour, IDamageable
     /// <summary>The last blow: its attacker is who the soldier turns to.</summary>
     public DamageInfo LastHit { get; private set; }
 
+    private string _tagInLife = "Untagged";
+
     public event Action<CharacterDamage>? Died;
 
     /// <summary>Raised when the fallen body is taken away; spawners and waves count their soldiers here.</summary>
@@ -41,6 +43,25 @@ public sealed class CharacterDamage : Behaviour, IDamageable
     {
         AI = GetComponent<NpcAi>();
         Body = GetComponent<SoldierBody>();
+    }
+
+    // A pooled soldier is shown again after its death: it comes back whole, to fight and die once more.
+    protected override void OnEnable()
+    {
+        if (Dead) Revive();
+    }
+
+    private void Revive()
+    {
+        Dead = false;
+        hitPoints = maximumHitPoints;
+        GameObject.Tag = _tagInLife;
+        if (Body is not null)
+        {
+            Body.Revive();
+            foreach (var (collider, _) in Body.HitZones) collider.Enabled = true;
+        }
+        AI?.OnRevived();
     }
 
     public void ApplyDamage(DamageInfo info) => ApplyDamage(info, HitZone.Torso);
@@ -66,6 +87,7 @@ public sealed class CharacterDamage : Behaviour, IDamageable
         AI?.OnDied();
         Body?.Die(info.Direction);
         Died?.Invoke(this);
+        _tagInLife = GameObject.Tag;
         GameObject.Tag = "Untagged";
         // The body goes limp and out of play: shots, sight lines and auto-fire pass over it to what lies beyond.
         if (Body is not null)

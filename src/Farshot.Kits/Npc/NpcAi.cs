@@ -60,7 +60,8 @@ public sealed class NpcAi : Behaviour, INpcTarget
     private CharacterDamage? _damage;
     private SoldierBody? _body;
     private NpcWeapon? _weapon;
-    private readonly NavPath _path = new();
+    // Its own for every copy: a copy of a template (a spawner's) must not share its route with the others.
+    [NonSerialized] private readonly NavPath _path = new();
     private int _pathVersion = -1, _corner;
     private float _nextSense, _nextRoute;
     private bool _direct;
@@ -72,6 +73,7 @@ public sealed class NpcAi : Behaviour, INpcTarget
     private Vector3 _facePoint;
     private Vector3 _post;
     private Quaternion _postRotation;
+    private bool _postPending;
     private int _waypoint;
     private float _waypointWaitUntil;
     private float _lastSeen = -100f, _lastKnownTime = -100f;
@@ -90,7 +92,7 @@ public sealed class NpcAi : Behaviour, INpcTarget
     /// <summary>It has seen its target within the last moment.</summary>
     public bool TargetInSight => Target is not null && Time.GameTime - _lastSeen < SenseInterval * 3f;
 
-    /// <summary>The player stands close behind a soldier that has not noticed anyone: a knife may stab it in the back.</summary>
+    /// <summary>The player stands close behind an enemy soldier that has not noticed anyone: a knife may stab it in the back.</summary>
     public bool PlayerIsBehind { get; private set; }
 
     /// <summary>Following the player (a friendly soldier the player told to).</summary>
@@ -121,8 +123,8 @@ public sealed class NpcAi : Behaviour, INpcTarget
     {
         _registry ??= NPCRegistry.Find();
         _registry?.Add(this);
-        _post = Transform.Position;
-        _postRotation = Transform.Rotation;
+        // Taken at the first frame, not now: a pool shows its copy first and puts it in place after.
+        _postPending = true;
         // Out of step with the others from the first look.
         _nextSense = Time.GameTime + Rng.Range(0f, SenseInterval);
     }
@@ -166,11 +168,21 @@ public sealed class NpcAi : Behaviour, INpcTarget
         SetHighlight(false);
     }
 
-    /// <summary>The player's use order: a friendly soldier starts or stops following.</summary>
+    /// <summary>Back from the dead (a pooled copy shown again): nothing of its last life is remembered.</summary>
+    internal void OnRevived()
+    {
+        State = NpcState.Idle;
+        Target = null;
+        _provoked = Following = _ordered = _holding = false;
+        _lastSeen = _lastKnownTime = -100f;
+    }
+
+    /// <summary>The player's use order: a friendly soldier starts or stops following; one holding where it was sent follows again.</summary>
     public void CommandNPC()
     {
         if (Dead || Faction != Factions.Player || !FollowOnUse) return;
-        Following = !Following;
+        // One sent somewhere is still a follower: the use calls it back rather than dismissing it.
+        Following = !Following || _ordered || _holding;
         _ordered = _holding = false;
     }
 
@@ -203,6 +215,12 @@ public sealed class NpcAi : Behaviour, INpcTarget
     protected override void Update()
     {
         if (Dead) return;
+        if (_postPending)
+        {
+            _postPending = false;
+            _post = Transform.Position;
+            _postRotation = Transform.Rotation;
+        }
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
         float now = Time.GameTime;
@@ -225,7 +243,7 @@ public sealed class NpcAi : Behaviour, INpcTarget
     private void Sense(float now)
     {
         var player = _registry?.Player;
-        PlayerIsBehind = player is not null && !TargetInSight && IsBehind(player.FootPosition);
+        PlayerIsBehind = player is not null && Factions.Hostile(Faction, player.Faction) && !TargetInSight && IsBehind(player.FootPosition);
 
         if (Target is { IsTargetable: false }) Target = null;
         // The current target first: keeping it costs one ray, and a soldier should not flit between targets.
@@ -461,7 +479,16 @@ public sealed class NpcAi : Behaviour, INpcTarget
         var grid = _registry?.Grid;
         if (_hasGoal)
         {
-            var waypoint = NextWaypoint(position, now);
+            // Off the walkable ground (placed against a wall), it steps back onto the nearest of it first:
+            // the rule below would let it take no step at all from there.
+            bool offGround = false;
+            Vector3 waypoint;
+            if (grid is not null && !grid.IsWalkable(position) && grid.TryClosestWalkable(position, PathPlanner.SnapDistance, out var ground))
+            {
+                offGround = true;
+                waypoint = ground;
+            }
+            else waypoint = NextWaypoint(position, now);
             var step = waypoint - position;
             step.Y = 0f;
             float distance = step.Length();
@@ -472,7 +499,7 @@ public sealed class NpcAi : Behaviour, INpcTarget
                 float travel = MathF.Min(distance, _speed * dt);
                 var next = position + direction * travel;
                 // Pushed by a friend or sidestepping, it never walks off the walkable ground into a wall.
-                if (grid is null || grid.IsWalkable(next))
+                if (grid is null || offGround || grid.IsWalkable(next))
                 {
                     next.Y = grid?.GroundHeight(next) ?? position.Y;
                     _velocity = (next - position) / dt;
@@ -505,7 +532,10 @@ public sealed class NpcAi : Behaviour, INpcTarget
             _corner = 0;
         }
         var corners = _path.Corners;
-        while (_corner < corners.Count - 1 && NpcWeapon.FlatDistance(corners[_corner], position) < 0.4f) _corner++;
+        // On to the next corner once near this one, but only where the next is in a straight line: cut short
+        // round a wall's end, the step would lead into the wall and the soldier would stand there.
+        while (_corner < corners.Count - 1 && NpcWeapon.FlatDistance(corners[_corner], position) < 0.4f
+               && planner.Grid.HasStraightPath(position, corners[_corner + 1])) _corner++;
         return corners[Math.Min(_corner, corners.Count - 1)];
     }
 

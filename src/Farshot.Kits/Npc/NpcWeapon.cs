@@ -114,8 +114,9 @@ public sealed class NpcWeapon : Behaviour
         _strikeAt = -1f;
         var target = _strikeTarget;
         _strikeTarget = null;
-        // A step back out of reach during the swing makes it miss.
-        if (target is null || !target.IsTargetable || FlatDistance(target.FootPosition, Transform.Position) > MeleeReach + 0.4f) return;
+        // A step back out of reach during the swing makes it miss; a striker killed mid-swing falls without landing it,
+        // and a game paused or over in the swing lets no blow land.
+        if (target is null || Owner is { Dead: true } || Owner?.Registry is { CanAttack: false } || !target.IsTargetable || FlatDistance(target.FootPosition, Transform.Position) > MeleeReach + 0.4f) return;
         var direction = Vector3.Normalize(target.AimPoint - Transform.Position);
         target.GameObject.GetComponentInParent<IDamageable>()?.ApplyDamage(new DamageInfo(Damage, target.AimPoint, direction, Transform, IsMelee: true));
     }

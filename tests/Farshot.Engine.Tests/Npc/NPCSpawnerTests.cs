@@ -73,6 +73,25 @@ public class NPCSpawnerTests
         Assert.Single(spawner.NPCList);
     }
 
+    [Fact]
+    public void Copies_of_one_template_find_their_own_ways_round_their_own_walls()
+    {
+        using var host = new TestHost();
+        var arena = new NpcArena();
+        // The player in the middle, each copy behind a wall of its own: their routes run apart.
+        NpcArena.Wall(new Vector3(-6f, 1.5f, 0f), new Vector3(0.4f, 3f, 14f));
+        NpcArena.Wall(new Vector3(6f, 1.5f, 0f), new Vector3(0.4f, 3f, 14f));
+        var player = arena.Player(Vector3.Zero);
+        var template = arena.Soldier(Vector3.Zero, active: false, configure: ai => { ai.HuntPlayer = true; ai.ShootRange = 4f; }).GameObject;
+        var west = EngineObject.Instantiate(template, new Vector3(-12f, 0f, 0f), Quaternion.Identity).GetComponent<NpcAi>()!;
+        var east = EngineObject.Instantiate(template, new Vector3(12f, 0f, 0f), Quaternion.Identity).GetComponent<NpcAi>()!;
+        west.GameObject.SetActive(true);
+        east.GameObject.SetActive(true);
+
+        bool Near(NpcAi s) => Vector3.Distance(s.Transform.Position, player.FootPosition) < 5f;
+        Assert.True(host.RunUntil(() => Near(west) && Near(east), 30f), $"west at {west.Transform.Position}, east at {east.Transform.Position}");
+    }
+
     private static void Kill(NpcAi soldier) =>
         soldier.Damage!.ApplyDamage(new DamageInfo(1000f, soldier.AimPoint, Vector3.UnitZ, null, false));
 }

@@ -102,6 +102,20 @@ public class NpcAiTests
     }
 
     [Theory]
+    [InlineData(-0.8f)]   // on walkable ground, its route hugging the wall to the wall's end
+    [InlineData(-0.35f)]  // closer to the wall than a soldier's width: ground the walkable grid leaves out
+    public void A_soldier_beside_a_wall_goes_round_its_end_and_hunts(float fromWall)
+    {
+        using var host = new TestHost();
+        var arena = new NpcArena();
+        NpcArena.Wall(new Vector3(0f, 1.5f, 0f), new Vector3(20f, 3f, 0.4f));
+        var player = arena.Player(new Vector3(0f, 0f, 10f));
+        var hunter = arena.Soldier(new Vector3(2f, 0f, fromWall), 180f, ai => { ai.HuntPlayer = true; ai.ShootRange = 6f; });
+
+        Assert.True(host.RunUntil(() => Vector3.Distance(hunter.Transform.Position, player.FootPosition) < 8f, 30f), $"stuck at {hunter.Transform.Position}");
+    }
+
+    [Theory]
     [InlineData(1, 0f)]    // one killing blow
     [InlineData(2, 0f)]    // two killing blows in the same frame
     [InlineData(2, 0.4f)]  // a second blow while it falls
@@ -131,6 +145,88 @@ public class NpcAiTests
         host.RunFor(soldier.Damage.RemoveDelay);
         Assert.False(soldier.GameObject.ActiveSelf); // the body is taken away later
         Assert.Equal(1, counter.Calls);
+    }
+
+    [Fact]
+    public void A_pooled_soldier_shown_again_after_its_death_is_whole_and_fights_and_dies_again()
+    {
+        using var host = new TestHost();
+        var arena = new NpcArena();
+        var counter = new GameObject("Hud").AddComponent<DeathCounter>();
+        var player = arena.Player(new Vector3(0f, 0f, 10f));
+        var soldier = arena.Soldier(Vector3.Zero, 0f, ai => ai.StandWatch = true);
+        soldier.GameObject.Tag = "Enemy";
+        host.Step();
+        Zone(soldier, HitZone.Torso).ApplyDamage(Blow(150f));
+        host.RunFor(soldier.Damage!.RemoveDelay + 1f);
+        Assert.False(soldier.GameObject.ActiveSelf);
+
+        soldier.GameObject.SetActive(true);
+        Assert.False(soldier.Dead);
+        Assert.Equal(soldier.Damage.maximumHitPoints, soldier.Damage.hitPoints);
+        Assert.Equal("Enemy", soldier.GameObject.Tag);
+        Assert.All(soldier.Body!.HitZones, z => Assert.True(z.Collider.Enabled));
+        host.RunFor(3f);
+        Assert.NotEqual(NpcState.Dead, soldier.State);
+        Assert.Contains(soldier, arena.Registry.Soldiers);
+        Assert.True(soldier.Weapon!.ShotsFired > 0);
+        Assert.NotEmpty(player.Taken);
+
+        Zone(soldier, HitZone.Torso).ApplyDamage(Blow(150f));
+        Assert.True(soldier.Dead);
+        Assert.Equal(2, counter.Calls);
+    }
+
+    [Fact]
+    public void A_soldier_placed_just_after_it_is_shown_keeps_the_post_it_was_placed_at()
+    {
+        using var host = new TestHost();
+        var arena = new NpcArena();
+        var soldier = arena.Soldier(Vector3.Zero, 0f, ai => ai.StandWatch = true, active: false);
+        // A pool shows its copy first and puts it in place after.
+        soldier.GameObject.SetActive(true);
+        var post = new Vector3(10f, 0f, 4f);
+        soldier.Transform.Position = post;
+        soldier.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+
+        host.RunFor(3f);
+        Assert.True(Vector3.Distance(post, soldier.Transform.Position) < 0.1f, $"walked to {soldier.Transform.Position}");
+        Assert.True(soldier.Transform.Forward.X > 0.95f, $"faces {soldier.Transform.Forward}");
+    }
+
+    [Theory]
+    [InlineData(2, -1.5f, true)]                 // an enemy with the player at its back
+    [InlineData(2, 1.5f, false)]                 // an enemy facing the player
+    [InlineData(Factions.Player, -1.5f, false)]  // a friend is no one to stab
+    public void Only_an_enemy_has_the_player_behind_it(int faction, float playerZ, bool behind)
+    {
+        using var host = new TestHost();
+        var arena = new NpcArena();
+        arena.Player(new Vector3(0f, 0f, playerZ));
+        // Blind, so that it never notices the player: only where the player stands matters here.
+        var soldier = arena.Soldier(Vector3.Zero, 0f, ai => { ai.Faction = faction; ai.NoticeDistance = 0f; ai.FieldOfView = 0f; });
+        host.RunFor(1f);
+        Assert.Equal(behind, soldier.PlayerIsBehind);
+    }
+
+    [Theory]
+    [InlineData(true)]   // killed in its swing
+    [InlineData(false)]  // the game stops attacks (paused or over) in its swing
+    public void A_zombie_stopped_in_its_swing_does_not_strike(bool killed)
+    {
+        using var host = new TestHost();
+        var arena = new NpcArena();
+        bool allowed = true;
+        arena.Registry.AttacksAllowed = () => allowed;
+        var player = arena.Player(new Vector3(0f, 0f, 1f));
+        var zombie = arena.Soldier(Vector3.Zero, 0f, look: SoldierLook.Zombie);
+        host.Step();
+        Assert.True(zombie.Weapon!.TryAttack(player, zombie.EyePosition, moving: false));
+
+        if (killed) Zone(zombie, HitZone.Head).ApplyDamage(Blow(1000f));
+        else allowed = false;
+        host.RunFor(1f);
+        Assert.Empty(player.Taken);
     }
 
     [Fact]
@@ -175,7 +271,7 @@ public class NpcAiTests
     {
         using var host = new TestHost();
         var arena = new NpcArena();
-        arena.Player(new Vector3(0f, 0f, -3f));
+        var player = arena.Player(new Vector3(0f, 0f, -3f));
         var friend = arena.Soldier(Vector3.Zero, 0f, ai => ai.Faction = Factions.Player);
         host.Step();
 
@@ -187,6 +283,10 @@ public class NpcAiTests
         Assert.True(host.RunUntil(() => Vector3.Distance(friend.Transform.Position, point) < 1f, 15f), $"at {friend.Transform.Position}");
         host.RunFor(3f);
         Assert.True(Vector3.Distance(friend.Transform.Position, point) < 1.5f); // holds there
+
+        friend.CommandNPC(); // one use calls it back
+        Assert.True(friend.Following);
+        Assert.True(host.RunUntil(() => Vector3.Distance(friend.Transform.Position, player.FootPosition) < 4f, 15f), $"at {friend.Transform.Position}");
         Assert.Empty(host.Log.Errors);
     }
 

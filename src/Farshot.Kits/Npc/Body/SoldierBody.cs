@@ -99,6 +99,16 @@ public sealed class SoldierBody : Behaviour
         _fallDirection = GroundDirection(hitDirection, -Vector3.UnitZ);
     }
 
+    /// <summary>Stands up again whole (a pooled soldier shown anew).</summary>
+    internal void Revive()
+    {
+        Dead = false;
+        _atRest = false;
+        if (_rig is null) return;
+        _rig.Pose.LocalRotation = Quaternion.Identity;
+        _rig.Pose.LocalPosition = Vector3.Zero;
+    }
+
     internal void Rig(SoldierParts parts, SoldierBuild build, SoldierRig rig)
     {
         _rig = rig;
