@@ -83,6 +83,7 @@ public sealed class NpcAi : Behaviour, INpcTarget
     private bool _ordered, _holding;
     private Vector3 _orderPoint;
     private Vector3 _velocity;
+    private bool _stepBlocked;
 
     public NpcState State { get; private set; } = NpcState.Idle;
 
@@ -335,12 +336,18 @@ public sealed class NpcAi : Behaviour, INpcTarget
         if (_ordered)
         {
             State = NpcState.MoveTo;
-            if (NpcWeapon.FlatDistance(_orderPoint, Transform.Position) < 0.8f)
+            // A point off the walkable ground (a crate's top) is reached as near as it gets: at the end of the path
+            // to the ground beside it, or, with no path there at all, where the straight walk to it is stopped.
+            bool routedHere = Vector3.DistanceSquared(_path.To, _orderPoint) < 1e-4f;
+            bool noFurther = routedHere && (_path.Status == NavPathStatus.Ready
+                ? NpcWeapon.FlatDistance(_path.Destination, Transform.Position) < 0.8f
+                : _path.Status == NavPathStatus.Failed && _stepBlocked);
+            if (noFurther || NpcWeapon.FlatDistance(_orderPoint, Transform.Position) < 0.8f)
             {
                 // Arrived: this is its post now, and it fights from here until it is told to follow again.
                 _ordered = false;
                 _holding = true;
-                _post = _orderPoint;
+                _post = noFurther ? Transform.Position : _orderPoint;
             }
             else
             {
@@ -475,6 +482,7 @@ public sealed class NpcAi : Behaviour, INpcTarget
     private void Move(float dt, float now)
     {
         _velocity = Vector3.Zero;
+        _stepBlocked = false;
         var position = Transform.Position;
         var grid = _registry?.Grid;
         if (_hasGoal)
@@ -505,6 +513,7 @@ public sealed class NpcAi : Behaviour, INpcTarget
                     _velocity = (next - position) / dt;
                     Transform.Position = next;
                 }
+                else _stepBlocked = true;
                 if (!_hasFace) FaceTo(position + direction * 5f);
             }
         }

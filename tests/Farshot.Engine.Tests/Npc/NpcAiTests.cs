@@ -291,6 +291,24 @@ public class NpcAiTests
     }
 
     [Fact]
+    public void A_friend_sent_onto_a_crate_stops_at_its_foot()
+    {
+        using var host = new TestHost();
+        var arena = new NpcArena();
+        NpcArena.Wall(new Vector3(0f, 0.6f, 6f), new Vector3(2f, 1.2f, 2f));
+        arena.Player(new Vector3(0f, 0f, -3f));
+        var friend = arena.Soldier(Vector3.Zero, 0f, ai => ai.Faction = Factions.Player);
+        host.Step();
+        friend.CommandNPC();
+
+        arena.Registry.MoveOrder(new Vector3(0f, 1.2f, 6f)); // where the player's aim met the crate's top
+        host.Step();
+        Assert.Equal(NpcState.MoveTo, friend.State);
+        Assert.True(host.RunUntil(() => friend.State != NpcState.MoveTo, 15f), $"still going, at {friend.Transform.Position}");
+        Assert.True(friend.Transform.Position.Z > 4f, $"at {friend.Transform.Position}"); // at the crate, not short of it
+    }
+
+    [Fact]
     public void A_fight_of_four_soldiers_allocates_nothing_once_warm()
     {
         using var host = new TestHost();
