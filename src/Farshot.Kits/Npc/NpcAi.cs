@@ -139,6 +139,12 @@ public sealed class NpcAi : Behaviour, INpcTarget
 
     protected override void Start()
     {
+        // A soldier woken before the level's registry was made looks again once the whole level stands.
+        if (_registry is null)
+        {
+            _registry = NPCRegistry.Find();
+            _registry?.Add(this);
+        }
         if (WalkOnPatrol && WaypointGroup is { Count: > 0 }) _waypoint = WaypointGroup.Nearest(Transform.Position);
     }
 

@@ -115,6 +115,18 @@ public class NpcAiTests
         Assert.True(host.RunUntil(() => Vector3.Distance(hunter.Transform.Position, player.FootPosition) < 8f, 30f), $"stuck at {hunter.Transform.Position}");
     }
 
+    [Fact]
+    public void A_soldier_woken_before_the_registry_still_joins_it()
+    {
+        using var host = new TestHost();
+        var arena = new NpcArena();
+        arena.Registry.GameObject.SetActive(false); // not there yet when the soldier wakes
+        var soldier = arena.Soldier(Vector3.Zero);
+        arena.Registry.GameObject.SetActive(true);
+        host.Step();
+        Assert.Contains(soldier, arena.Registry.Soldiers);
+    }
+
     [Theory]
     [InlineData(1, 0f)]    // one killing blow
     [InlineData(2, 0f)]    // two killing blows in the same frame
