@@ -26,7 +26,8 @@ public static class ArenaScene
     public static void Build(Scene scene)
     {
         BuildArena();
-        PlayerBuilder.Build(new Vector3(0f, 0f, -HalfSize + 4f), 0f, PlayerBuilder.RangeWeapons, firstWeapon: 1);
+        var player = RangeScene.PracticePlayer(new Vector3(0f, 0f, -HalfSize + 4f), 0f, firstWeapon: 1);
+        player._autofire = true; // the input component turns the switch over as it starts: the player fires himself
         Place(SoldierTemplates.Friend, new Vector3(2f, 0f, -HalfSize + 4f), 0f);
 
         var route = Route("North patrol", new(-18f, 0f, 10f), new(18f, 0f, 10f), new(18f, 0f, 24f), new(-18f, 0f, 24f));

@@ -61,26 +61,35 @@ public static class RangeScene
         // The scope picture looks at the 100 m plate, the others down the middle of the range.
         int aimed = view == RangeView.Scope ? 3 : view == RangeView.ThirdPerson ? 1 : -1;
         float heading = aimed < 0 ? 0f : MathF.Atan2(LaneX(aimed), TargetDistances[aimed]) * MathUtil.Rad2Deg;
-        var player = PlayerBuilder.Build(Vector3.Zero, heading, PlayerBuilder.RangeWeapons, firstWeapon: view == RangeView.Scope ? 2 : 1);
-        player.painLittle = RangeSounds.PainLittle();
-        player.painBig = RangeSounds.PainBig();
-        player.die = RangeSounds.Die();
-        player.hitMarker = RangeSounds.HitMarker();
-        player.enterBulletTimeFx = RangeSounds.EnterSlowMotion();
-        player.exitBulletTimeFx = RangeSounds.ExitSlowMotion();
+        var player = PracticePlayer(Vector3.Zero, heading, firstWeapon: view == RangeView.Scope ? 2 : 1);
         // The posed pictures shoot by themselves: auto-fire presses the trigger while the aim rests on a plate.
         bool autofire = view != RangeView.FirstPerson;
         player._autofire = !autofire; // the input component turns the switch over as it starts
-
-        var keeper = new GameObject("Range rules");
-        keeper.AddComponent<RangeReviver>();
-        keeper.AddComponent<RangeCursorLock>();
         if (view != RangeView.FirstPerson)
         {
             var show = new GameObject("Showcase").AddComponent<RangeShowcase>();
             show.Player = player;
             show.View = view;
         }
+        return player;
+    }
+
+    /// <summary>
+    /// The player of a practice ground: the range's weapons and sounds, and, with no loss panel, a revive on the
+    /// reload key or a few seconds after dying; the pointer stays caught until P or Esc.
+    /// </summary>
+    internal static FPSPlayer PracticePlayer(Vector3 position, float heading, int firstWeapon)
+    {
+        var player = PlayerBuilder.Build(position, heading, PlayerBuilder.RangeWeapons, firstWeapon);
+        player.painLittle = RangeSounds.PainLittle();
+        player.painBig = RangeSounds.PainBig();
+        player.die = RangeSounds.Die();
+        player.hitMarker = RangeSounds.HitMarker();
+        player.enterBulletTimeFx = RangeSounds.EnterSlowMotion();
+        player.exitBulletTimeFx = RangeSounds.ExitSlowMotion();
+        var keeper = new GameObject("Practice rules");
+        keeper.AddComponent<RangeReviver>();
+        keeper.AddComponent<RangeCursorLock>();
         return player;
     }
 
