@@ -36,8 +36,7 @@ public class NpcAiTests
     public void A_soldier_hears_the_players_shot_only_within_its_listening_range(float distance, bool heard)
     {
         using var host = new TestHost();
-        var arena = new NpcArena(withFloor: false);
-        NpcArenaFloor.Large();
+        var arena = new NpcArena(floorSize: 140f);
         var player = arena.Player(new Vector3(0f, 0f, -distance)); // behind it: out of its view cone
         var watch = arena.Soldier(Vector3.Zero, 0f, ai => { ai.StandWatch = true; ai.ListenRange = 40f; ai.ShootRange = 100f; });
         host.RunFor(2f);

@@ -32,9 +32,10 @@ public sealed class NpcArena
 {
     public const int SoldierLayer = 13;
 
-    public NpcArena(bool withFloor = true)
+    /// <param name="floorSize">Metres across the square floor: wider than the usual one for tests at long range.</param>
+    public NpcArena(float floorSize = 40f)
     {
-        if (withFloor) Floor();
+        Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(floorSize, 1f, floorSize));
         Registry = new GameObject(NPCRegistry.ObjectName).AddComponent<NPCRegistry>();
     }
 
