@@ -50,7 +50,7 @@ public sealed class LevelController : Behaviour
         PlayerBody = _gameController?.PlayerBody?.Transform;
         PlayerCamera = _gameController?.PlayerCamera?.Transform;
 
-        PlacePlayer();
+        if (playerTransform is not null) SetPlayer.Place(playerTransform, PlayerBody, PlayerCamera);
         SpawnEnemies();
 
         if (_ingameController is { } hud)
@@ -59,22 +59,6 @@ public sealed class LevelController : Behaviour
             hud.coinlevel = CoinLevel;
             hud.ObjectiveContainer?.SetActive(!CoinLevel);
             hud.LetterContainer?.SetActive(CoinLevel);
-        }
-    }
-
-    private void PlacePlayer()
-    {
-        if (playerTransform is null) return;
-        if (PlayerBody is not null) PlayerBody.Position = playerTransform.Position;
-        switch (ApplicationController._GameMode)
-        {
-            case GameMode.sniper:
-            case GameMode.survival:
-                if (PlayerCamera is not null) PlayerCamera.LocalEulerAngles = playerTransform.LocalEulerAngles;
-                break;
-            default:
-                FPSPlayer.instance?.SetLookBaseRotation(playerTransform.Rotation);
-                break;
         }
     }
 
