@@ -141,6 +141,7 @@ public class GameControllerTests
         Assert.Equal((0f, GameStatus.GAMEOVER), (Time.TimeScale, GameController.gameStatus));
         Assert.Equal(("0", "0"), (level.Hud.RewardGameFailEnd!.Content, level.Hud.RewardGameCompleteEnd!.Content));
         Assert.Equal(["stop music", "FailPanel"], level.Sound.Calls);
+        Assert.True(level.Game._gameOverController!.anim!.Enabled);
         Assert.Equal((1, 1), (level.Times("ended"), level.Ads.Shown));
         Assert.Equal(0, host.Store.GetInt(PrefKeys.LevelUnlocked(0, 3, 1)));
 
