@@ -18,5 +18,6 @@ public static class GameStatics
         DataController.ResetStatics();
         ScreenResolution.ResetStatics();
         Player.CameraShake.ResetStatics();
+        SceneBuilders.Levels.LevelLibrary.ResetStatics();
     }
 }
