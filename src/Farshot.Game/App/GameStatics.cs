@@ -19,5 +19,6 @@ public static class GameStatics
         ScreenResolution.ResetStatics();
         Player.CameraShake.ResetStatics();
         SceneBuilders.Levels.LevelLibrary.ResetStatics();
+        LevelContentProblem.ResetStatics();
     }
 }
