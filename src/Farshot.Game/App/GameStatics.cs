@@ -30,5 +30,7 @@ public static class GameStatics
         ExitController.ResetStatics();
         RateUsController.ResetStatics();
         LettersManager.ResetStatics();
+        SceneBuilders.Levels.LevelLibrary.ResetStatics();
+        LevelContentProblem.ResetStatics();
     }
 }
