@@ -12,7 +12,7 @@ namespace Farshot.Bench;
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
-public class LevelLoadBenchmarks
+public class LevelFileBenchmarks
 {
     private string _json = "";
     private string _folder = "";
