@@ -18,6 +18,7 @@ public static class GameStatics
         DataController.ResetStatics();
         ScreenResolution.ResetStatics();
         Player.CameraShake.ResetStatics();
+        Player.FPSPlayer.ResetStatics();
         GameController.ResetStatics();
         ModeController.ResetStatics();
         LevelController.ResetStatics();

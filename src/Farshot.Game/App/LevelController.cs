@@ -65,6 +65,8 @@ public sealed class LevelController : Behaviour
 
     private void SpawnEnemies()
     {
+        // A skipped entry is no enemy to kill: counted, it would leave the level unwinnable.
+        int spawned = 0;
         for (int j = 0; j < Enemies.Length; j++)
         {
             var entry = Enemies[j];
@@ -83,11 +85,12 @@ public sealed class LevelController : Behaviour
             }
             g.AddComponent<EnemyScanner>();
             g.SetActive(true);
+            spawned++;
         }
 
         if (_ingameController is { } hud)
         {
-            hud.TotalEnemies = hud.CurrentEnemies = Enemies.Length;
+            hud.TotalEnemies = hud.CurrentEnemies = spawned;
             hud.DisplayEnemiesCount();
         }
     }

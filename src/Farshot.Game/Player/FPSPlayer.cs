@@ -185,6 +185,8 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
+    internal static void ResetStatics() => instance = null;
+
     private void SubscribeToPerkEvents(bool subscribe)
     {
         if (subscribe)

@@ -257,12 +257,15 @@ public class GameControllerTests
     {
         using var host = new TestHost();
         var level = new LevelFlow(host);
+        new PlayerFixture(host);
         level.Play();
         level.Game.GamePaused();
 
         GameStatics.Reset();
 
         Assert.Equal(GameStatus.INGAME, GameController.gameStatus);
+        // The next level's controllers would otherwise set up a player of a finished test.
+        Assert.Null(Farshot.Game.Player.FPSPlayer.instance);
         level.Game.Scanner();
         level.Game.GameRestart();
         Assert.DoesNotContain(level.Raised.Keys, k => k is "scan" or "restarted");

@@ -80,6 +80,8 @@ public class LevelSetupTests
         Assert.Equal([1, 1, 0], entries.Select(e => e.EnemyPosition!.ChildCount));
         Assert.Equal(["Level 2: spawn entry 2 has no template and the mode has only 2."], host.Log.Errors);
         Assert.Equal("Clear the yard", flow.Hud.Objective!.Content);
+        // Only the soldiers standing count: killing both must still win the level.
+        Assert.Equal(("2", "2"), (flow.Hud.CurrentEnemyCountText!.Content, flow.Hud.TotalEnemyCountText!.Content));
     }
 
     [Fact]
