@@ -17,19 +17,15 @@ public sealed class SetPlayer : Behaviour
         if (playerTransform is not null) Place(playerTransform, PlayerBody, PlayerCamera);
     }
 
-    /// <summary>Moves the body to <paramref name="start"/> and faces the look or the camera its way, by mode; the level's set-up places the player the same way.</summary>
+    /// <summary>Moves the body to <paramref name="start"/> and faces the player its way; the level's set-up places the player the same way.</summary>
     public static void Place(Transform start, Transform? body, Transform? camera)
     {
         if (body is not null) body.Position = start.Position;
+        // The look's rest pose faces the start point in every mode: the rig sets the camera's own rotation
+        // each frame, so a turn of the camera alone (what the sniper and survival starts also do) would not last.
+        IFpsPlayer.Find()?.SetLookBaseRotation(start.Rotation);
         var mode = ApplicationController._GameMode;
-        if (mode is GameMode.compaign or GameMode.zombie)
-        {
-            // These modes walk: the look's rest pose faces the start point, or the next look input would undo it.
-            IFpsPlayer.Find()?.SetLookBaseRotation(start.Rotation);
-        }
-        else if (camera is not null)
-        {
+        if (mode is GameMode.sniper or GameMode.survival && camera is not null)
             camera.LocalEulerAngles = start.LocalEulerAngles;
-        }
     }
 }

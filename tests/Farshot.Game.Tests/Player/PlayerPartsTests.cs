@@ -10,12 +10,13 @@ namespace Farshot.Game.Tests.Player;
 
 public class PlayerPartsTests
 {
+    // Fault once seen: sniper and survival starts turned only the camera, which the rig turns back, so the view faced north.
     [Theory]
-    [InlineData(GameMode.sniper, false)]
-    [InlineData(GameMode.survival, false)]
-    [InlineData(GameMode.compaign, true)]
-    [InlineData(GameMode.zombie, true)]
-    public void SetPlayer_places_the_body_and_turns_the_camera_or_the_look_by_mode(GameMode mode, bool turnsLook)
+    [InlineData(GameMode.sniper, true)]
+    [InlineData(GameMode.survival, true)]
+    [InlineData(GameMode.compaign, false)]
+    [InlineData(GameMode.zombie, false)]
+    public void SetPlayer_places_the_body_and_faces_the_look_its_way_in_every_mode(GameMode mode, bool turnsCamera)
     {
         using var host = new TestHost();
         DataController.lastSelectedGameMode = (int)mode;
@@ -33,16 +34,15 @@ public class PlayerPartsTests
         host.Step();
 
         Assert.Equal(start.Position, player.Transform.Position);
-        if (turnsLook)
+        Assert.Equal(start.Rotation, player.LookBase);
+        if (turnsCamera)
         {
-            Assert.Equal(start.Rotation, player.LookBase);
-            Assert.Equal(Quaternion.Identity, camera.LocalRotation);
+            Assert.Equal(135f, camera.LocalEulerAngles.Y, 1e-3f);
+            Assert.Equal(10f, camera.LocalEulerAngles.X, 1e-3f);
         }
         else
         {
-            Assert.Null(player.LookBase);
-            Assert.Equal(135f, camera.LocalEulerAngles.Y, 1e-3f);
-            Assert.Equal(10f, camera.LocalEulerAngles.X, 1e-3f);
+            Assert.Equal(Quaternion.Identity, camera.LocalRotation);
         }
     }
 
