@@ -100,6 +100,8 @@ public sealed class GameController : Behaviour, IGameController
 
     public void InGame()
     {
+        // A level won or lost under the start screen stays over: play must not start behind its panel.
+        if (gameStatus == GameStatus.GAMEOVER) return;
         gameStatus = GameStatus.INGAME;
         gameStarted?.Invoke();
         // The HUD navigation kit's indicators and their panel are switched on here when the kit arrives.

@@ -55,6 +55,23 @@ public class GameControllerTests
         Assert.Equal(GameStatus.INGAME, GameController.gameStatus);
     }
 
+    // Fault once seen: a win under the start screen was followed by the pending start, playing on behind the win panel.
+    [Fact]
+    public void A_level_won_under_the_start_screen_stays_over_when_the_start_comes_due()
+    {
+        using var host = new TestHost();
+        var level = new LevelFlow(host);
+        host.RunFor(0.5f);
+        level.Hud.TotalEnemies = level.Hud.CurrentEnemies = 1;
+
+        level.Hud.CheckEnemies();
+        host.RunFor(3f);
+
+        Assert.True(level.WinPanel.ActiveSelf);
+        Assert.Equal(GameStatus.GAMEOVER, GameController.gameStatus);
+        Assert.Equal(0, level.Times("started"));
+    }
+
     [Fact]
     public void Resuming_outside_a_pause_only_restores_the_time_scale()
     {
