@@ -18,5 +18,7 @@ public static class GameStatics
         DataController.ResetStatics();
         ScreenResolution.ResetStatics();
         Player.CameraShake.ResetStatics();
+        SceneBuilders.Levels.LevelLibrary.ResetStatics();
+        LevelContentProblem.ResetStatics();
     }
 }
