@@ -270,6 +270,7 @@ public static class OldTown
         site.Scenery("Dome", Mesh.Sphere(), p.Metal, new Vector3(60f, 12f, 130f), new Vector3(16f, 12f, 16f));
         (float X, float Z, float W, float H)[] hills = [(-220f, 260f, 180f, 40f), (60f, 300f, 220f, 55f), (300f, 80f, 120f, 35f), (-300f, -40f, 160f, 45f), (180f, -280f, 200f, 30f)];
         foreach (var (x, z, w, h) in hills)
-            site.Scenery("Hill", Mesh.Box(), p.Stone, new Vector3(x, h * 0.5f - 4f, z), new Vector3(w, h, w * 0.6f), MathF.Atan2(x, z) * MathUtil.Rad2Deg);
+            // Domes sunk into the ground read as rolling hills; their lower half never shows.
+            site.Scenery("Hill", Mesh.Sphere(), p.Stone, new Vector3(x, -h * 0.3f, z), new Vector3(w, h * 2f, w * 0.6f), MathF.Atan2(x, z) * MathUtil.Rad2Deg);
     }
 }
