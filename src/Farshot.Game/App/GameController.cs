@@ -1,5 +1,6 @@
 using System.Collections;
 using Farshot.Engine.Core;
+using Farshot.Engine.Storage;
 using Farshot.Engine.Time;
 using Farshot.Game.Data;
 using Farshot.Game.Player;
@@ -65,7 +66,7 @@ public sealed class GameController : Behaviour, IGameController
 
         SetCameraMode(FPSPlayer.instance);
 
-        if (ApplicationController.rvType == RVType.XFactor) DataController.instance?.setPref(PrefKeys.XFactor, 1);
+        if (ApplicationController.rvType == RVType.XFactor) Preferences.SetInt(PrefKeys.XFactor, 1);
     }
 
     // Looked up here too: the player may not have started yet and taken its parts.

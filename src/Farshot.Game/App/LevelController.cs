@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farshot.Engine.Core;
+using Farshot.Engine.Platform;
 using Farshot.Game.Player;
 using Farshot.Kits.Npc;
 
@@ -95,9 +96,11 @@ public sealed class LevelController : Behaviour
     {
         var templates = _modeController?.Enemies;
         if (templates is null || templates.Length == 0) return null;
-        return ApplicationController.SelectedLevel < FirstRandomTemplateLevel
-            ? templates[j]
-            : templates[Rng.Range(0, templates.Length)];
+        if (ApplicationController.SelectedLevel >= FirstRandomTemplateLevel) return templates[Rng.Range(0, templates.Length)];
+        if (j < templates.Length) return templates[j];
+        // One entry without a soldier beats a level set-up cut short.
+        Log.Error($"Level {ApplicationController.SelectedLevel}: spawn entry {j} has no template and the mode has only {templates.Length}.");
+        return null;
     }
 
     /// <summary>A soldier holding its post: a long watch shoots far, a short one only at close range.</summary>
