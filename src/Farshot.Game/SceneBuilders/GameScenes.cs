@@ -25,6 +25,9 @@ public static class GameScenes
     public const int Arena = 106;
     public const int ArenaWatch = 107;
 
+    /// <summary>Each environment as a level lights it, from the eye and from the minimap's height: 108 to 110.</summary>
+    public const int EnvironmentCheck = 108;
+
     private static readonly (int Index, string Name, Action<Scene> Build)[] All =
     [
         ((int)Scenes.Splash, "Splash", SplashScene.Build),
@@ -39,6 +42,9 @@ public static class GameScenes
         (SoldiersCheck, "Soldiers", SoldiersScene.Build),
         (Arena, "Arena", ArenaScene.Build),
         (ArenaWatch, "Arena-watch", ArenaScene.BuildWatch),
+        (EnvironmentCheck, "Env-0", EnvironmentCheckScene.For(0)),
+        (EnvironmentCheck + 1, "Env-1", EnvironmentCheckScene.For(1)),
+        (EnvironmentCheck + 2, "Env-2", EnvironmentCheckScene.For(2)),
     ];
 
     public static void Register(SceneManager scenes)
