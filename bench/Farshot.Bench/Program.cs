@@ -18,6 +18,7 @@ public static class Program
         ["nav"] = ("baking a 200 m level's navigation grid and a 100 m path, against bare ray casts and a plain A*", _ => NavBench.Run()),
         ["soldiers"] = ("a headless frame of 20 soldiers fighting, against the same arena with their AI off, and the bytes a frame allocates", _ => SoldiersFrame.Run()),
         ["levels"] = ("a mode's level file: the strict reader against a bare JSON parse, and a kept file", a => BenchmarkRunner.Run<LevelFileBenchmarks>(args: a)),
+        ["level-load"] = ("loading level 0 of each environment from the menu: build, first frame and allocations, against its geometry alone", _ => LevelLoad.Run()),
         ["motor-worst"] = ("the slowest character-motor move over 1500 frames, by kind and on random courses", _ => MotorWorstFrame.Run()),
     };
 

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Farshot.Engine.Core;
+using Farshot.Game.App;
+using Farshot.Game.SceneBuilders;
+using static Farshot.Bench.FrameStats;
+
+namespace Farshot.Bench;
+
+/// <summary>
+/// Loading level 0 of each environment (levels 1, 6 and 11 of the campaign) from the main menu, headless:
+/// the frame that shows the loading screen and builds the level at its end, the level's first frame (its
+/// starts: the soldiers' navigation bake, the spawns), the slowest frame after those, and the bytes
+/// allocated on the way; against building the environment's geometry alone in the same run. The first
+/// load of each runs cold (what a player meets); the median of the warm ones follows.
+/// </summary>
+public static class LevelLoad
+{
+    private const float Step = 1f / 60f;
+    private const int WarmRounds = 5;
+    private const int FramesAfter = 30;
+
+    public static void Run()
+    {
+        Console.WriteLine($"level-load: level 0 of each environment from the main menu, headless; cold first, then the median of {WarmRounds} warm loads");
+        for (int env = 0; env < Environments.Count; env++)
+        {
+            int level = env * 5;
+            var cold = Load(level);
+            var warm = Enumerable.Range(0, WarmRounds).Select(_ => Load(level)).ToList();
+            var geometry = Enumerable.Range(0, WarmRounds).Select(_ => BuildGeometry(env)).ToList();
+            double Med(Func<Sample, double> f) => Median(warm.Select(s => (long)(f(s) * 1000)).ToList()) / 1000;
+            double geometryMs = Median(geometry.Select(g => (long)(g * 1000)).ToList()) / 1000;
+            Console.WriteLine($"  {Environments.Name(env)} (level {level + 1}):");
+            Console.WriteLine($"    cold: loading frame + build {cold.BuildMs:F1} ms, first frame {cold.FirstFrameMs:F1} ms, slowest later frame {cold.WorstAfterMs:F1} ms, {cold.Bytes / 1e6:F1} MB allocated");
+            Console.WriteLine($"    warm: loading frame + build {Med(s => s.BuildMs):F1} ms, first frame {Med(s => s.FirstFrameMs):F1} ms, slowest later frame {Med(s => s.WorstAfterMs):F1} ms, {Med(s => s.Bytes / 1e6):F1} MB allocated");
+            Console.WriteLine($"    environment geometry alone: {geometryMs:F1} ms; whole load / geometry: {(Med(s => s.BuildMs) + Med(s => s.FirstFrameMs)) / geometryMs:F2}×");
+        }
+    }
+
+    private readonly record struct Sample(double BuildMs, double FirstFrameMs, double WorstAfterMs, double Bytes);
+
+    private static Sample Load(int level)
+    {
+        var engine = new GameEngine(new EngineBackends(), seed: 1);
+        try
+        {
+            GameStatics.Reset();
+            GameScenes.Start(engine, (int)Scenes.Mainmenu);
+            for (int i = 0; i < 3; i++) engine.Frame(Step);
+            ApplicationController.SelectedGameMode = (int)GameMode.compaign;
+            ApplicationController.SelectedLevel = level;
+
+            long bytes = GC.GetTotalAllocatedBytes(precise: true);
+            long start = Stopwatch.GetTimestamp();
+            // The loading screen shows in this frame; the level is built at its end.
+            LoadingController.instance!.display(Scenes.Gameplay);
+            engine.Frame(Step);
+            long built = Stopwatch.GetTimestamp();
+            engine.Frame(Step);
+            long first = Stopwatch.GetTimestamp();
+            long worst = 0;
+            for (int i = 0; i < FramesAfter; i++)
+            {
+                long t = Stopwatch.GetTimestamp();
+                engine.Frame(Step);
+                worst = Math.Max(worst, Stopwatch.GetTimestamp() - t);
+            }
+            bytes = GC.GetTotalAllocatedBytes(precise: true) - bytes;
+            return new Sample(Ms(built - start), Ms(first - built), Ms(worst), bytes);
+        }
+        finally { engine.Shutdown(); }
+    }
+
+    private static double BuildGeometry(int env)
+    {
+        var engine = new GameEngine(new EngineBackends(), seed: 1);
+        try
+        {
+            long start = Stopwatch.GetTimestamp();
+            Environments.Build(env).SetActive(true);
+            engine.Frame(Step);
+            return Ms(Stopwatch.GetTimestamp() - start);
+        }
+        finally { engine.Shutdown(); }
+    }
+
+    private static double Ms(long ticks) => Micro(ticks) / 1000;
+}
