@@ -37,7 +37,7 @@ public static class RaylibHost
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 180);
 
-        var platform = new RaylibPlatform(RaylibPlatform.ReadSystemMemoryMB());
+        var platform = new RaylibPlatform(RaylibPlatform.ReadSystemMemoryMB()) { Unpaced = options.FrameStats };
         var renderer = new RaylibRenderer(log);
         GameEngine? engine = null;
         EngineBackends? backends = null;

@@ -41,13 +41,19 @@ public sealed class RaylibPlatform : IPlatform
         FullScreen = fullScreen;
     }
 
+    /// <summary>
+    /// Frames run back to back whatever rate the game asks for: timed frames then measure their own work,
+    /// not the wait that paces them to the rate.
+    /// </summary>
+    public bool Unpaced { get; init; }
+
     public int TargetFrameRate
     {
         get => _targetFrameRate;
         set
         {
             _targetFrameRate = value;
-            Rl.SetTargetFPS(value > 0 ? value : 0);
+            Rl.SetTargetFPS(value > 0 && !Unpaced ? value : 0);
         }
     }
 

@@ -21,7 +21,7 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "After the last frame, save the window's picture to this PNG file." };
     private static readonly Option<string?> ModeOption = new("--mode") { Description = $"Play a level of this mode: {ModeValues} (default with --level: the stored mode)." };
     private static readonly Option<string?> LevelOption = new("--level") { Description = "Play this level, 1 to 30 (default with --mode: 1)." };
-    private static readonly Option<bool> FrameStatsOption = new("--frame-stats") { Description = "After the run, print the frame times past the warm-up (median, p99, worst)." };
+    private static readonly Option<bool> FrameStatsOption = new("--frame-stats") { Description = "After the run, print the frame times past the warm-up (median, p99, worst); the frames run unpaced." };
 
     public static RootCommand Command { get; } = Build();
 
