@@ -18,5 +18,17 @@ public static class GameStatics
         DataController.ResetStatics();
         ScreenResolution.ResetStatics();
         Player.CameraShake.ResetStatics();
+        GameController.ResetStatics();
+        ModeController.ResetStatics();
+        LevelController.ResetStatics();
+        PlayerController.ResetStatics();
+        EnviromentHandler.ResetStatics();
+        InGameController.ResetStatics();
+        PauseController.ResetStatics();
+        GameWinController.ResetStatics();
+        GameOverController.ResetStatics();
+        ExitController.ResetStatics();
+        RateUsController.ResetStatics();
+        LettersManager.ResetStatics();
     }
 }

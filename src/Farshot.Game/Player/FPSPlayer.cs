@@ -185,8 +185,22 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    // The game controller's perk events join here when it lands: canInvicible += DoInvicible.
-    private void SubscribeToPerkEvents(bool subscribe) { }
+    private void SubscribeToPerkEvents(bool subscribe)
+    {
+        if (subscribe)
+        {
+            GameController.canInvicible += DoInvicible;
+            GameController.canHighSpeed += DoHighSpeed;
+        }
+        else
+        {
+            GameController.canInvicible -= DoInvicible;
+            GameController.canHighSpeed -= DoHighSpeed;
+        }
+    }
+
+    // The walker is a kit part and knows nothing of the game's perks: the player switches it.
+    private void DoHighSpeed() => (FPSWalkerComponent ??= GetComponent<FpsWalker>())?.SetHighSpeed(true);
 
     protected override void Start()
     {
@@ -253,6 +267,12 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
         }
         Hud?.TintHealth(hitPoints, maximumHitPoints);
 
+        // A perk chosen before the level is applied at once; the first level keeps it for the next try.
+        if (ApplicationController.HighSpeed == 1)
+        {
+            DoHighSpeed();
+            if (ApplicationController.SelectedLevel != 0) ApplicationController.HighSpeed = 0;
+        }
         if (ApplicationController.Invisible == 1)
         {
             Invoke(nameof(DoInvicible), 1f);

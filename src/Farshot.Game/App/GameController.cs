@@ -1,0 +1,210 @@
+using System.Collections;
+using Farshot.Engine.Core;
+using Farshot.Engine.Time;
+using Farshot.Game.Data;
+using Farshot.Game.Player;
+using Farshot.Kits.Npc;
+
+namespace Farshot.Game.App;
+
+/// <summary>
+/// Runs the level in progress: owns the game state, moves it from the start screen through play, pause,
+/// win and loss, and announces every change through the static events the HUD, panels and player follow.
+/// The state is static so anything can read it without a reference.
+/// </summary>
+public sealed class GameController : Behaviour, IGameController
+{
+    /// <summary>Seconds the start screen stays before play begins.</summary>
+    public const float StartScreenTime = 2.3f;
+
+    private static GameController? _instance;
+    private static GameStatus _gameStatus = GameStatus.INGAME;
+
+    public static GameStatus gameStatus
+    {
+        get => _gameStatus;
+        set => _gameStatus = value;
+    }
+
+    public static event GameStatusHandler? gamePaused;
+    public static event GameStatusHandler? gameResumed;
+    public static event GameStatusHandler? gameStarted;
+    public static event GameStatusHandler? gameEnded;
+    public static event GameStatusHandler? gameRestarted;
+    public static event PlayerPerkHandler? canScan;
+    public static event PlayerPerkHandler? canHighSpeed;
+    public static event PlayerPerkHandler? canInvicible;
+
+    public static GameController? instance => Singleton.Find(ref _instance);
+
+    /// <summary>The player's body; the level's start point places it.</summary>
+    public GameObject? PlayerBody;
+
+    /// <summary>The player's camera; the level's start point turns it.</summary>
+    public GameObject? PlayerCamera;
+
+    public GameOverController? _gameOverController;
+    public GameWinController? _gameWinController;
+    public LoadingController? _loadingController;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        GameStarting(StartScreenTime);
+    }
+
+    protected override void Start()
+    {
+        _gameOverController = GameOverController.instance;
+        _gameWinController = GameWinController.instance;
+        _loadingController = LoadingController.instance;
+        // The HUD navigation kit's canvas and system are taken here when the kit arrives.
+        if (GameObject.Find(NPCRegistry.ObjectName)?.GetComponent<NPCRegistry>() is { } registry)
+            registry.AttacksAllowed = AttacksAllowed;
+
+        if (FPSPlayer.instance?.CameraControlComponent is { } camera)
+        {
+            switch (ApplicationController._GameMode)
+            {
+                case GameMode.compaign:
+                    camera.ThirdPersonActive = false;
+                    break;
+                case GameMode.sniper:
+                    camera.ThirdPersonActive = true;
+                    break;
+                case GameMode.survival:
+                    camera.ThirdPersonActive = true;
+                    FPSPlayer.instance.InputComponent?.ZoomBtnClicked();
+                    break;
+            }
+        }
+
+        if (ApplicationController.rvType == RVType.XFactor) DataController.instance?.setPref(PrefKeys.XFactor, 1);
+    }
+
+    // Soldiers hold fire while the level is paused or over.
+    private static bool AttacksAllowed() => _gameStatus is not (GameStatus.PAUSED or GameStatus.GAMEOVER);
+
+    public void GameStarting(float time)
+    {
+        InGameController.instance?.GameStartScreen?.SetActive(true);
+        gameStatus = GameStatus.STARTING;
+        Invoke(nameof(InGame), time);
+    }
+
+    public void InGame()
+    {
+        gameStatus = GameStatus.INGAME;
+        gameStarted?.Invoke();
+        // The HUD navigation kit's indicators and their panel are switched on here when the kit arrives.
+    }
+
+    public void GamePaused()
+    {
+        gameStatus = GameStatus.PAUSED;
+        gamePaused?.Invoke();
+        IInterstitialAds.Find()?.ShowInterstitial();
+        Time.TimeScale = 0f;
+    }
+
+    public void GameResumed()
+    {
+        Time.TimeScale = 1f;
+        if (gameStatus != GameStatus.PAUSED) return;
+        gameStatus = GameStatus.INGAME;
+        gameResumed?.Invoke();
+    }
+
+    public void displayGameOver(float waitTime) => Invoke(nameof(GameOver), waitTime);
+
+    public void displayGameWin(float waitTime) => Invoke(nameof(GameWin), waitTime);
+
+    public void GameOver()
+    {
+        ApplicationController.levelcompleted = true;
+        gameStatus = GameStatus.GAMEOVER;
+        Panel(ref _gameOverController, GameOverController.instance)?.display();
+        IInterstitialAds.Find()?.ShowInterstitial();
+        gameEnded?.Invoke();
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>The level keeps running behind the win panel: the time scale stays as it is.</summary>
+    public void GameWin()
+    {
+        ApplicationController.levelcompleted = true;
+        gameStatus = GameStatus.GAMEOVER;
+        Panel(ref _gameWinController, GameWinController.instance)?.display();
+        gameEnded?.Invoke();
+        DataController.instance?.SetUnlockLevel(ApplicationController.SelectedLevel);
+        IInterstitialAds.Find()?.ShowInterstitial();
+    }
+
+    /// <summary>
+    /// Both loads run at the end of this frame in request order, so the gameplay scene is the one that
+    /// stays and the level is set up afresh.
+    /// </summary>
+    public void GameRestart()
+    {
+        Time.TimeScale = 1f;
+        gameRestarted?.Invoke();
+        GameEngine.Current.Scenes.LoadScene((int)Scenes.Mainmenu);
+        Panel(ref _loadingController, LoadingController.instance)?.display(Scenes.Gameplay);
+    }
+
+    public void Home()
+    {
+        Time.TimeScale = 1f;
+        Panel(ref _loadingController, LoadingController.instance)?.display(Scenes.Mainmenu);
+    }
+
+    /// <summary>The next level starts from the menu; past the last level nothing is stored.</summary>
+    public void Next()
+    {
+        ApplicationController.SelectedLevel++;
+        if (ApplicationController.SelectedLevel < 30) ApplicationController.LastSelectedLevel = ApplicationController.SelectedLevel;
+        Panel(ref _loadingController, LoadingController.instance)?.display(Scenes.Mainmenu);
+    }
+
+    /// <summary>No InGame follows: the state stays STARTING until the next pause and resume.</summary>
+    public void Revive()
+    {
+        gameStatus = GameStatus.STARTING;
+        gameStarted?.Invoke();
+    }
+
+    public void Scanner() => canScan?.Invoke();
+
+    public void Invisible() => canInvicible?.Invoke();
+
+    public void Speedup() => canHighSpeed?.Invoke();
+
+    /// <summary>For a level that opens with a cut-scene: the start screen follows it.</summary>
+    public IEnumerator GameCount(GameObject cutscene, float time)
+    {
+        yield return new WaitForSeconds(time);
+        cutscene.SetActive(false);
+        GameStarting(StartScreenTime);
+    }
+
+    // A panel taken at start, or found again when a call comes before Start or after it went.
+    private static T? Panel<T>(ref T? taken, T? found) where T : Component
+    {
+        if (!EngineObject.Alive(taken)) taken = found;
+        return taken;
+    }
+
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        _gameStatus = GameStatus.INGAME;
+        gamePaused = null;
+        gameResumed = null;
+        gameStarted = null;
+        gameEnded = null;
+        gameRestarted = null;
+        canScan = null;
+        canHighSpeed = null;
+        canInvicible = null;
+    }
+}
