@@ -97,7 +97,7 @@ public static class GameplayHud
     /// <summary>Sets a button's caption size: the default one is sized for the menus.</summary>
     public static Button Small(Button button, float captionSize)
     {
-        button.GameObject.GetComponentInChildren<Text>()!.FontSize = captionSize;
+        button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = captionSize;
         return button;
     }
 }
