@@ -36,6 +36,8 @@ public sealed class LettersManager : Behaviour
             var entry = Letters[i];
             var copy = Instantiate(Letter, entry.LetterPosition);
             copy.LocalPosition = Vector3.Zero;
+            // The template may wait asleep in the scene; its copies are the letters in play.
+            copy.GameObject.SetActive(true);
             if (copy.ChildCount > 0)
             {
                 var child = copy.GetChild(0);
