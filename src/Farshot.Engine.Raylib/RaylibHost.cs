@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Farshot.Engine.Core;
 using Farshot.Engine.Platform;
 using Raylib_cs;
@@ -54,7 +55,9 @@ public static class RaylibHost
             engine = makeEngine(backends);
             startup.ForwardTo(engine.Log);
             renderer.Log = engine.Log;
-            Loop(engine, platform, renderer, options);
+            var times = options.FrameStats ? new FrameTimes() : null;
+            Loop(engine, platform, renderer, options, times);
+            if (times is not null) Console.WriteLine(times.Summary(Stopwatch.Frequency));
             return options.ScreenshotPath is not null && !renderer.LastCaptureSucceeded ? 1 : 0;
         }
         finally
@@ -67,13 +70,15 @@ public static class RaylibHost
         }
     }
 
-    private static void Loop(GameEngine engine, RaylibPlatform platform, RaylibRenderer renderer, WindowOptions options)
+    private static void Loop(GameEngine engine, RaylibPlatform platform, RaylibRenderer renderer, WindowOptions options,
+        FrameTimes? times)
     {
         bool focused = Rl.IsWindowFocused();
         bool minimised = Rl.IsWindowMinimized();
         for (int frame = 0; options.Frames <= 0 || frame < options.Frames; frame++)
         {
             if (Rl.WindowShouldClose() || engine.QuitRequested || platform.QuitRequested) break;
+            times?.Mark(Stopwatch.GetTimestamp());
             if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
 
             bool nowFocused = Rl.IsWindowFocused();
@@ -85,5 +90,6 @@ public static class RaylibHost
                 renderer.CaptureNextFrame(path);
             engine.Frame(Rl.GetFrameTime());
         }
+        times?.Mark(Stopwatch.GetTimestamp());
     }
 }

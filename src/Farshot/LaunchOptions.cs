@@ -1,23 +1,37 @@
 using System.CommandLine;
+using System.Globalization;
+using Farshot.Game.App;
 
 namespace Farshot;
 
-/// <summary>The options a player or a script can pass, parsed and checked before anything starts.</summary>
-public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, int Seed, string? Scene, string? Screenshot)
+/// <summary>
+/// The options a player or a script can pass, parsed and checked before anything starts. <see cref="Level"/>
+/// is the level as the player sees it, 1 to 30.
+/// </summary>
+public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, int Seed, string? Scene, string? Screenshot,
+    GameMode? Mode = null, int? Level = null, bool FrameStats = false)
 {
+    private const string ModeValues = "compaign (or campaign), sniper, zombie, survival, or 0 to 3";
+
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window, audio or devices." };
     private static readonly Option<int> FramesOption = new("--frames") { Description = "Stop after N frames (0: run until closed).", DefaultValueFactory = _ => 0 };
     private static readonly Option<string?> DataDirOption = new("--data-dir") { Description = "Folder for saved progress and settings (default: the per-user data folder)." };
     private static readonly Option<int?> SeedOption = new("--seed") { Description = "Seed of the game's random source (default: a new one each run)." };
     private static readonly Option<string?> SceneOption = new("--scene") { Description = "First scene, by name or build index (default: the splash)." };
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "After the last frame, save the window's picture to this PNG file." };
+    private static readonly Option<string?> ModeOption = new("--mode") { Description = $"Play a level of this mode: {ModeValues} (default with --level: the stored mode)." };
+    private static readonly Option<string?> LevelOption = new("--level") { Description = "Play this level, 1 to 30 (default with --mode: 1)." };
+    private static readonly Option<bool> FrameStatsOption = new("--frame-stats") { Description = "After the run, print the frame times past the warm-up (median, p99, worst)." };
 
     public static RootCommand Command { get; } = Build();
 
     private static RootCommand Build() => new("Farshot: a 3D shooting game.")
     {
-        HeadlessOption, FramesOption, DataDirOption, SeedOption, SceneOption, ScreenshotOption,
+        HeadlessOption, FramesOption, DataDirOption, SeedOption, SceneOption, ScreenshotOption, ModeOption, LevelOption, FrameStatsOption,
     };
+
+    /// <summary>A level was asked for: the game starts in it rather than at the splash.</summary>
+    public bool StartsLevel => Mode is not null || Level is not null;
 
     /// <summary>Parses <paramref name="args"/>; on a bad option writes one line and the usage to <paramref name="error"/> and returns null.</summary>
     public static LaunchOptions? Parse(string[] args, TextWriter error, out bool helpShown)
@@ -32,14 +46,48 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
             helpShown = true;
             return null;
         }
+        GameMode? mode = null;
+        if (result.GetValue(ModeOption) is { } modeText && (mode = ParseMode(modeText)) is null)
+            return Fail(error, $"--mode: '{modeText}' is not a mode; give {ModeValues}.");
+        int? level = null;
+        if (result.GetValue(LevelOption) is { } levelText && (level = ParseLevel(levelText)) is null)
+            return Fail(error, $"--level: '{levelText}' is not a level; give a number from 1 to 30.");
         var options = new LaunchOptions(
             result.GetValue(HeadlessOption), result.GetValue(FramesOption), result.GetValue(DataDirOption),
-            result.GetValue(SeedOption) ?? Environment.TickCount, result.GetValue(SceneOption), result.GetValue(ScreenshotOption));
+            result.GetValue(SeedOption) ?? Environment.TickCount, result.GetValue(SceneOption), result.GetValue(ScreenshotOption),
+            mode, level, result.GetValue(FrameStatsOption));
+        // Two answers to "where does the game start" would leave one of them silently ignored.
+        if (options.StartsLevel && options.Scene is not null) return Fail(error, "--scene cannot be given with --mode or --level: a level starts in the gameplay scene.");
+        if (options.FrameStats && options.Headless) return Fail(error, "--frame-stats times the window's frames; drop --headless.");
         if (options.Frames < 0) return Fail(error, "--frames must be 0 or more.");
         if (options.Screenshot is not null && options.Headless) return Fail(error, "--screenshot needs the window; drop --headless.");
         if (options.Screenshot is not null && options.Frames == 0) return Fail(error, "--screenshot needs --frames N: the picture is taken after the last frame.");
         return options;
     }
+
+    /// <summary>
+    /// Writes the chosen mode and level into the current selection, as the menu's play button would; needs the
+    /// engine's store. A level alone keeps the stored mode; a mode alone plays its first level.
+    /// </summary>
+    public void ApplySelection()
+    {
+        if (!StartsLevel) return;
+        if (Mode is { } mode) ApplicationController.SelectedGameMode = (int)mode;
+        ApplicationController.SelectedLevel = (Level ?? 1) - 1;
+    }
+
+    private static GameMode? ParseMode(string text)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
+            return Enum.IsDefined((GameMode)number) ? (GameMode)number : null;
+        // The mode's own name keeps its old spelling; players type the word they know.
+        if (string.Equals(text, "campaign", StringComparison.OrdinalIgnoreCase)) return GameMode.compaign;
+        return Enum.GetValues<GameMode>().Cast<GameMode?>()
+            .FirstOrDefault(m => string.Equals(m.ToString(), text, StringComparison.OrdinalIgnoreCase));
+    }
+
+    private static int? ParseLevel(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level is >= 1 and <= Game.SceneBuilders.Levels.LevelLibrary.LevelCount ? level : null;
 
     private static LaunchOptions? Fail(TextWriter error, string message)
     {
@@ -49,5 +97,5 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
     }
 
     public static string Usage() =>
-        "Usage: farshot [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME|INDEX] [--screenshot PATH] (--help for details)";
+        "Usage: farshot [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME|INDEX] [--screenshot PATH] [--mode MODE] [--level 1-30] [--frame-stats] (--help for details)";
 }

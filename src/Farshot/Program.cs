@@ -15,7 +15,8 @@ public static class Program
         var options = LaunchOptions.Parse(args, Console.Error, out bool helpShown);
         if (options is null) return helpShown ? 0 : 2;
 
-        int? firstScene = options.Scene is null ? (int)Game.App.Scenes.Splash : GameScenes.Resolve(options.Scene);
+        int? firstScene = options.StartsLevel ? (int)Game.App.Scenes.Gameplay
+            : options.Scene is null ? (int)Game.App.Scenes.Splash : GameScenes.Resolve(options.Scene);
         if (firstScene is null)
         {
             Console.Error.WriteLine($"farshot: --scene: there is no scene '{options.Scene}' (scenes: {GameScenes.Names}).");
@@ -55,7 +56,8 @@ public static class Program
         {
             if (windowed)
             {
-                var window = new WindowOptions(Frames: options.Frames, ScreenshotPath: options.Screenshot, CacheFolder: dataFolder);
+                var window = new WindowOptions(Frames: options.Frames, ScreenshotPath: options.Screenshot, CacheFolder: dataFolder,
+                    FrameStats: options.FrameStats);
                 return RunWindow(window, devices =>
                 {
                     var store = OpenedStore();
@@ -66,6 +68,7 @@ public static class Program
                         TextMeasurer = devices.TextMeasurer,
                         Preferences = store, LogSinks = [log],
                     }, options.Seed);
+                    options.ApplySelection();
                     GameScenes.Start(engine, firstScene.Value);
                     return engine;
                 });
@@ -73,6 +76,7 @@ public static class Program
             if (!options.Headless) log.Write(LogLevel.Info, "No display found: running headless.");
             var store = OpenedStore();
             var headless = new GameEngine(new EngineBackends { Preferences = store, LogSinks = [log] }, options.Seed);
+            options.ApplySelection();
             GameScenes.Start(headless, firstScene.Value);
             HeadlessHost.Run(headless, options.Frames);
             return 0;

@@ -30,5 +30,6 @@ public static class GameStatics
         ExitController.ResetStatics();
         RateUsController.ResetStatics();
         LettersManager.ResetStatics();
+        SceneBuilders.Levels.LevelLibrary.ResetStatics();
     }
 }

@@ -1,3 +1,6 @@
+using Farshot.Game.App;
+using Farshot.Testing;
+
 namespace Farshot.Game.Tests.CommandLine;
 
 public class LaunchOptionsTests
@@ -15,6 +18,7 @@ public class LaunchOptionsTests
     [InlineData("--frames -1")]
     [InlineData("--headless --frames 5 --screenshot shot.png")]
     [InlineData("--screenshot shot.png")]
+    [InlineData("--headless --frame-stats")]
     public void A_bad_option_gives_one_line_and_the_usage(string line)
     {
         var error = new StringWriter();
@@ -29,6 +33,50 @@ public class LaunchOptionsTests
     [Theory]
     [InlineData(new[] { "--headless", "--frames", "1", "--scene", "nowhere" }, 2)]
     [InlineData(new[] { "--bogus" }, 2)]
+    [InlineData(new[] { "--headless", "--frames", "1", "--mode", "arcade" }, 2)]
     public void Main_exits_with_2_on_a_bad_option(string[] args, int code) =>
         Assert.Equal(code, Program.Main(args));
+
+    [Theory]
+    [InlineData("--mode sniper --level 4", GameMode.sniper, 4)]
+    [InlineData("--mode CAMPAIGN", GameMode.compaign, null)]
+    [InlineData("--mode Compaign", GameMode.compaign, null)]
+    [InlineData("--mode 3 --level 30", GameMode.survival, 30)]
+    [InlineData("--level 1", null, 1)]
+    public void A_mode_and_level_are_read_in_any_case_or_by_number(string line, GameMode? mode, int? level)
+    {
+        var o = LaunchOptions.Parse(line.Split(' '), TextWriter.Null, out _)!;
+        Assert.Equal((mode, level), (o.Mode, o.Level));
+        Assert.True(o.StartsLevel);
+    }
+
+    [Theory]
+    [InlineData("--mode arcade", "farshot: --mode: 'arcade' is not a mode; give compaign (or campaign), sniper, zombie, survival, or 0 to 3.")]
+    [InlineData("--mode 4", "farshot: --mode: '4' is not a mode; give compaign (or campaign), sniper, zombie, survival, or 0 to 3.")]
+    [InlineData("--level 0", "farshot: --level: '0' is not a level; give a number from 1 to 30.")]
+    [InlineData("--level 31", "farshot: --level: '31' is not a level; give a number from 1 to 30.")]
+    [InlineData("--level -2", "farshot: --level: '-2' is not a level; give a number from 1 to 30.")]
+    [InlineData("--level two", "farshot: --level: 'two' is not a level; give a number from 1 to 30.")]
+    [InlineData("--scene mainmenu --level 2", "farshot: --scene cannot be given with --mode or --level: a level starts in the gameplay scene.")]
+    public void A_bad_mode_or_level_names_the_option_and_what_it_takes(string line, string message)
+    {
+        var error = new StringWriter();
+        Assert.Null(LaunchOptions.Parse(line.Split(' '), error, out _));
+        Assert.Equal(message, error.ToString().Split('\n')[0].TrimEnd());
+    }
+
+    [Theory]
+    [InlineData("--mode zombie --level 7", 2, 6)]
+    [InlineData("--level 7", 1, 6)] // keeps the stored mode
+    [InlineData("--mode survival", 3, 0)]
+    public void A_chosen_level_becomes_the_current_selection(string line, int mode, int selectedLevel)
+    {
+        using var host = new TestHost();
+        ApplicationController.SelectedGameMode = 1;
+        ApplicationController.SelectedLevel = 12;
+
+        LaunchOptions.Parse(line.Split(' '), TextWriter.Null, out _)!.ApplySelection();
+
+        Assert.Equal((mode, selectedLevel), (ApplicationController.SelectedGameMode, ApplicationController.SelectedLevel));
+    }
 }

@@ -1,0 +1,51 @@
+using Farshot.Engine.Raylib;
+using Farshot.Testing;
+
+namespace Farshot.Engine.Tests.Raylib;
+
+public class FrameTimesTests
+{
+    /// <summary>Marks at 1000 ticks a second, so each frame's length in ticks is its time in ms.</summary>
+    private static FrameTimes Run(IEnumerable<long> frameMs)
+    {
+        var times = new FrameTimes();
+        long now = 0;
+        times.Mark(now);
+        foreach (var ms in frameMs) times.Mark(now += ms);
+        return times;
+    }
+
+    [Fact]
+    public void The_warm_up_is_left_out_and_the_rest_summed_up()
+    {
+        // Slow warm-up frames would be the worst and drag the median if they were counted.
+        var warmUp = Enumerable.Repeat(500L, FrameTimes.WarmUpFrames);
+        var play = Enumerable.Range(1, 100).Select(i => (long)i).Reverse();
+
+        Assert.Equal("frames: 100, median 50.5 ms, p99 99.0 ms, worst 100.0 ms", Run(warmUp.Concat(play)).Summary(1000));
+    }
+
+    [Fact]
+    public void A_long_run_grows_its_buffer_and_keeps_every_frame()
+    {
+        var frames = Enumerable.Repeat(16L, FrameTimes.WarmUpFrames + 40_000).Append(3).Append(40);
+
+        Assert.Equal("frames: 40002, median 16.0 ms, p99 16.0 ms, worst 40.0 ms", Run(frames).Summary(1000));
+    }
+
+    [Fact]
+    public void A_run_within_its_warm_up_says_so()
+    {
+        Assert.StartsWith("frames: 0 ", Run(Enumerable.Repeat(16L, 50)).Summary(1000));
+    }
+
+    [Fact]
+    public void Marking_a_frame_allocates_nothing()
+    {
+        var times = new FrameTimes();
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            for (int i = 0; i < 1000; i++) times.Mark(i);
+        }));
+    }
+}
