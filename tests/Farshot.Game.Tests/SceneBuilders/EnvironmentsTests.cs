@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Numerics;
+using Farshot.Engine.Core;
+using Farshot.Engine.Physics;
+using Farshot.Engine.Rendering;
+using Farshot.Game.SceneBuilders;
+using Farshot.Testing;
+using Xunit.Abstractions;
+
+namespace Farshot.Game.Tests.SceneBuilders;
+
+public class EnvironmentsTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void An_environment_is_built_hidden_and_only_blocks_shots_once_shown(int index)
+    {
+        using var host = new TestHost();
+        GameObject root = null!;
+        var watch = Stopwatch.StartNew();
+        host.Build(() => root = Environments.Build(index));
+        watch.Stop();
+        output.WriteLine($"{Environments.Name(index)}: built in {watch.Elapsed.TotalMilliseconds:F1} ms");
+
+        Assert.Equal($"Environment {index}", root.Name);
+        Assert.False(root.ActiveSelf);
+        Assert.NotNull(root.GetComponentsInChildren<Light>(includeInactive: true).SingleOrDefault(l => l.GameObject.Name == "Sun"));
+
+        // A shot straight down in the middle of the play area meets the ground only while the place shows.
+        var (min, max) = Environments.PlayArea(index);
+        var probe = new Vector3((min.X + max.X) * 0.5f, 200f, (min.Z + max.Z) * 0.5f);
+        host.Step();
+        Assert.False(Physics.Raycast(probe, -Vector3.UnitY, 400f));
+        root.SetActive(true);
+        host.Step();
+        Assert.True(Physics.Raycast(probe, -Vector3.UnitY, 400f));
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void An_environment_stays_within_the_software_renderer_budget(int index)
+    {
+        using var host = new TestHost();
+        GameObject root = null!;
+        host.Build(() => root = Environments.Build(index));
+
+        var renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        int triangles = renderers.Sum(r => r.Mesh!.TriangleCount);
+        int materials = renderers.Select(r => r.Material).Distinct().Count();
+        output.WriteLine($"{Environments.Name(index)}: {renderers.Count} renderers, {materials} materials, {triangles} triangles");
+        Assert.All(renderers, r => Assert.True(r.IsStatic, $"{r.GameObject.Name} is not static"));
+        Assert.InRange(renderers.Count, 1, 700);
+        Assert.InRange(materials, 1, 12);
+        Assert.InRange(triangles, 1, 25_000);
+        // The place is scenery: nothing in it runs per frame.
+        Assert.Empty(root.GetComponentsInChildren<Behaviour>(includeInactive: true));
+    }
+
+    [Fact]
+    public void The_minimap_looks_down_from_above_the_middle_of_each_play_area()
+    {
+        for (int i = 0; i < Environments.Count; i++)
+        {
+            var (min, max) = Environments.PlayArea(i);
+            var above = Environments.MinimapPosition(i);
+            Assert.InRange(above.Y, 120f, 200f);
+            Assert.InRange(above.X, min.X, max.X);
+            Assert.InRange(above.Z, min.Z, max.Z);
+            Assert.InRange(max.X - min.X, 50f, 260f);
+            Assert.InRange(max.Z - min.Z, 50f, 260f);
+        }
+        Assert.Equal(2, Environments.Skies().Length);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Environments.Name(Environments.Count));
+    }
+}
