@@ -1,6 +1,6 @@
 using System.Numerics;
 using Farshot.Engine.Core;
-using Farshot.Engine.Physics;
+using Farshot.Engine.Platform;
 using Farshot.Engine.Rendering;
 using Farshot.Engine.Ui;
 using Farshot.Game.App;
@@ -21,13 +21,23 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         var loading = SceneControllers.Build();
-        var files = LoadLevels();
+        IReadOnlyList<LevelFile> files;
+        try
+        {
+            files = Enum.GetValues<GameMode>().Select(Load).ToArray();
+        }
+        catch (LevelContentException e)
+        {
+            // A broken level file is the designer's to mend: say which and where, and go back to the menu.
+            Log.Error(e.Message);
+            loading.display(Scenes.Mainmenu);
+            return;
+        }
         Assemble(loading, files);
     }
 
-    /// <summary>The four modes' levels, by mode value.</summary>
-    private static IReadOnlyList<LevelFile> LoadLevels() =>
-        Enum.GetValues<GameMode>().Select(StandInLevels.For).ToArray();
+    private static LevelFile Load(GameMode mode) =>
+        File.Exists(LevelLibrary.PathOf(mode)) ? LevelLibrary.Load(mode) : StandInLevels.For(mode);
 
     public static void Assemble(LoadingController loading, IReadOnlyList<LevelFile> files)
     {
@@ -36,13 +46,17 @@ public static class GameplayScene
         var entry = files[(int)mode].Levels.First(l => l.Level == level);
 
         var minimap = Minimap.Build(out var picture);
-        BuildEnvironment(EnviromentHandler.EnvironmentOf(level), minimap);
+        int environment = EnviromentHandler.EnvironmentOf(level);
+        BuildEnvironment(environment, minimap);
 
         var registry = new GameObject(NPCRegistry.ObjectName).AddComponent<NPCRegistry>();
+        var (min, max) = Environments.PlayArea(environment);
+        registry.NavSettings = registry.NavSettings with { Min = min, Max = max };
 
         var player = PlayerBuilder.Build(entry.Player.Position, entry.Player.Rotation.Y, PlayerBuilder.GameplayWeapons,
             PlayerController.WeaponSlotFor(mode, ApplicationController.SelectedWeaponIndex));
         RangeScene.GiveSounds(player);
+        player._autofire = true; // the input component turns the switch over as it starts: the player fires himself
         var modes = new GameObject("Player controller");
         modes.SetActive(false);
         var players = modes.AddComponent<PlayerController>();
@@ -69,21 +83,27 @@ public static class GameplayScene
         gameController.PlayerBody = player.GameObject;
         gameController.PlayerCamera = player.CameraControlComponent?.GameObject ?? player.GetComponentInChildren<Camera>()?.GameObject;
         controller.SetActive(true);
-        _ = registry;
-        _ = loading;
     }
 
+    /// <summary>The level's place, built and lit; the other two places are not built, to keep the load short.</summary>
     private static void BuildEnvironment(int env, Camera minimap)
     {
         var go = new GameObject("Environment");
         go.SetActive(false);
         var handler = go.AddComponent<EnviromentHandler>();
-        handler.Enviroments = [StandInYard(), null, null];
-        handler.skybox = [YardSky, YardSky];
+        handler.Enviroments = new GameObject?[Environments.Count];
+        handler.Enviroments[env] = Environments.Build(env);
+        handler.skybox = Environments.Skies();
+        (handler.ambientSkyColor, handler.ambientEquatorColor, handler.ambientGroundColor) = Environments.TrilightColors;
         handler.MinimapCamera = minimap;
-        var spot = new GameObject("Minimap position").Transform;
-        spot.Position = new Vector3(0f, 200f, 0f);
-        handler.MinimapPositions = [spot, spot, spot];
+        handler.MinimapPositions = new Transform?[Environments.Count];
+        for (int i = 0; i < Environments.Count; i++)
+        {
+            var spot = new GameObject($"Minimap position {i}").Transform;
+            spot.SetParent(go.Transform, worldPositionStays: false);
+            spot.Position = Environments.MinimapPosition(i);
+            handler.MinimapPositions[i] = spot;
+        }
         go.SetActive(true);
     }
 
@@ -204,27 +224,4 @@ public static class GameplayScene
         GameMode.zombie => "ZOMBIE",
         _ => "SURVIVAL",
     };
-
-    private static readonly SkyMaterial YardSky = new("Yard", new Color(0.32f, 0.52f, 0.86f), new Color(0.86f, 0.83f, 0.76f),
-        new Color(0.35f, 0.32f, 0.28f), new Color(0.86f, 0.83f, 0.76f), 40f, 220f);
-
-    private static GameObject StandInYard()
-    {
-        var root = new GameObject("Yard");
-        root.SetActive(false);
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Transform.SetParent(root.Transform, false);
-        sun.Transform.EulerAngles = new Vector3(45f, -35f, 0f);
-        var sand = new Material(Color.White, Props.Checker(new Color(0.78f, 0.7f, 0.55f), new Color(0.72f, 0.64f, 0.5f)));
-        var ground = Props.Add("Ground", Mesh.Plane(), sand, Vector3.Zero, new Vector3(20f, 1f, 20f));
-        ground.IsStatic = true;
-        ground.Transform.SetParent(root.Transform, true);
-        var floor = ground.GameObject.AddComponent<BoxCollider>();
-        floor.Size = new Vector3(10f, 0.1f, 10f);
-        floor.Center = new Vector3(0f, -0.05f, 0f);
-        var crate = new Material(new Color(0.55f, 0.4f, 0.25f));
-        for (int i = 0; i < 6; i++)
-            Props.Solid($"Crate {i}", crate, new Vector3(-15f + i * 6f, 0.6f, 10f + (i % 2) * 7f), new Vector3(1.2f)).Transform.SetParent(root.Transform, true);
-        return root;
-    }
 }
