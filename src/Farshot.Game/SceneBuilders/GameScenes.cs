@@ -25,6 +25,11 @@ public static class GameScenes
     public const int Arena = 106;
     public const int ArenaWatch = 107;
 
+    /// <summary>A level posed for a picture of its pause, win and loss panels.</summary>
+    public const int GameplayPaused = 108;
+    public const int GameplayWon = 109;
+    public const int GameplayLost = 110;
+
     private static readonly (int Index, string Name, Action<Scene> Build)[] All =
     [
         ((int)Scenes.Splash, "Splash", SplashScene.Build),
@@ -39,6 +44,9 @@ public static class GameScenes
         (SoldiersCheck, "Soldiers", SoldiersScene.Build),
         (Arena, "Arena", ArenaScene.Build),
         (ArenaWatch, "Arena-watch", ArenaScene.BuildWatch),
+        (GameplayPaused, "Gameplay-paused", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Pause)),
+        (GameplayWon, "Gameplay-won", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Win)),
+        (GameplayLost, "Gameplay-lost", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Loss)),
     ];
 
     public static void Register(SceneManager scenes)

@@ -36,6 +36,13 @@ public static class GameplayScene
         Assemble(loading, files);
     }
 
+    /// <summary>The selected level, paused, won or lost a few seconds in, for a picture of its panel.</summary>
+    public static void BuildPosed(Scene scene, GameplayPose.Moment moment)
+    {
+        Build(scene);
+        new GameObject("Pose").AddComponent<GameplayPose>().Pose = moment;
+    }
+
     private static LevelFile Load(GameMode mode) =>
         File.Exists(LevelLibrary.PathOf(mode)) ? LevelLibrary.Load(mode) : StandInLevels.For(mode);
 

@@ -17,9 +17,9 @@ public static class GameplayControls
     public static Layout Build(Component canvas, Action reload, Action zoom)
     {
         var root = Element("Gameplay controls", canvas, r => r.Stretch());
-        var full = Strip(root, "Full hints", "WASD MOVE   SHIFT SPRINT   SPACE JUMP   C CROUCH   CLICK FIRE   RIGHT CLICK AIM   R RELOAD   1-4 WEAPONS");
-        var sniper = Strip(root, "Sniper hints", "RIGHT CLICK SCOPE   CLICK FIRE   HOLD SHIFT STEADY BREATH   WHEEL ZOOM   R RELOAD");
-        var survival = Strip(root, "Survival hints", "WASD MOVE   MOUSE TURN   CLICK FIRE   R RELOAD   SHIFT SPRINT   SPACE JUMP");
+        var full = Strip(root, "Full hints", "WASD MOVE   SHIFT SPRINT   SPACE JUMP   C CROUCH\nCLICK FIRE   RIGHT CLICK AIM   R RELOAD   1-4 WEAPONS");
+        var sniper = Strip(root, "Sniper hints", "RIGHT CLICK SCOPE   CLICK FIRE   R RELOAD\nX SLOW MOTION   1-4 WEAPONS");
+        var survival = Strip(root, "Survival hints", "WASD MOVE   MOUSE TURN   SHIFT SPRINT\nCLICK FIRE   R RELOAD   SPACE JUMP");
         var reloadButton = GameplayHud.Small(Button("Reload button", root.Transform, "RELOAD", Paper,
             r => r.Place(At(1f, 1f), At(-24, -104), At(104, 48)), reload), 20f).GameObject;
         var zoomButton = GameplayHud.Small(Button("Zoom button", root.Transform, "ZOOM", Paper,
@@ -30,9 +30,8 @@ public static class GameplayControls
 
     private static GameObject Strip(GameObject root, string name, string hints)
     {
-        var strip = Panel(name, root.Transform, GameplayHud.Plate, r => r.Place(At(0.5f, 1f), At(0, -26), At(560, 30)));
-        var text = Label("Keys", strip, hints, 13f, GameplayHud.Dim, TextAlignment.MiddleCenter, r => r.Stretch(4f));
-        text.Wrap = true;
+        var strip = Panel(name, root.Transform, GameplayHud.Plate, r => r.Place(At(0.5f, 1f), At(0, -24), At(600, 44)));
+        Label("Keys", strip, hints, 14f, GameplayHud.Dim, TextAlignment.MiddleCenter, r => r.Stretch(4f));
         strip.GameObject.SetActive(false);
         return strip.GameObject;
     }

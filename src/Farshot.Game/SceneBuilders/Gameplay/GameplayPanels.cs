@@ -29,7 +29,7 @@ public static class GameplayPanels
 
     public static Pause BuildPause(PauseActions actions)
     {
-        var (canvas, card) = Frame("Pause panel", 620);
+        var (canvas, card) = Frame("Pause panel", 510);
         Label("Title", card, "PAUSED", 64f, Paper, TextAlignment.MiddleCenter, r => r.Place(At(0.5f, 0f), At(0, 30), At(520, 80), At(0.5f, 0f)));
         var sound = Setting(card, "EFFECTS", 0, actions);
         var music = Setting(card, "MUSIC", 1, actions);
