@@ -82,7 +82,6 @@ public sealed class EnviromentHandler : Behaviour
 
         if (Mainmenu || MinimapCamera is null) return;
         if (env < MinimapPositions.Length && MinimapPositions[env] is { } spot) MinimapCamera.Transform.Position = spot.Position;
-        MinimapCamera.Orthographic = true;
         MinimapCamera.OrthographicSize = MinimapSizeOf(env);
     }
 

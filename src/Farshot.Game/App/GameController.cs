@@ -1,8 +1,10 @@
 using System.Collections;
 using Farshot.Engine.Core;
+using Farshot.Engine.Storage;
 using Farshot.Engine.Time;
 using Farshot.Game.Data;
 using Farshot.Game.Player;
+using Farshot.Kits.Fps;
 using Farshot.Kits.Npc;
 
 namespace Farshot.Game.App;
@@ -62,24 +64,28 @@ public sealed class GameController : Behaviour, IGameController
         if (GameObject.Find(NPCRegistry.ObjectName)?.GetComponent<NPCRegistry>() is { } registry)
             registry.AttacksAllowed = AttacksAllowed;
 
-        if (FPSPlayer.instance?.CameraControlComponent is { } camera)
-        {
-            switch (ApplicationController._GameMode)
-            {
-                case GameMode.compaign:
-                    camera.ThirdPersonActive = false;
-                    break;
-                case GameMode.sniper:
-                    camera.ThirdPersonActive = true;
-                    break;
-                case GameMode.survival:
-                    camera.ThirdPersonActive = true;
-                    FPSPlayer.instance.InputComponent?.ZoomBtnClicked();
-                    break;
-            }
-        }
+        SetCameraMode(FPSPlayer.instance);
 
-        if (ApplicationController.rvType == RVType.XFactor) DataController.instance?.setPref(PrefKeys.XFactor, 1);
+        if (ApplicationController.rvType == RVType.XFactor) Preferences.SetInt(PrefKeys.XFactor, 1);
+    }
+
+    // Looked up here too: the player may not have started yet and taken its parts.
+    private static void SetCameraMode(FPSPlayer? player)
+    {
+        if (player is null || (player.CameraControlComponent ?? player.GetComponentInChildren<FpsCamera>()) is not { } camera) return;
+        switch (ApplicationController._GameMode)
+        {
+            case GameMode.compaign:
+                camera.ThirdPersonActive = false;
+                break;
+            case GameMode.sniper:
+                camera.ThirdPersonActive = true;
+                break;
+            case GameMode.survival:
+                camera.ThirdPersonActive = true;
+                (player.InputComponent ?? player.GetComponent<InputControl>())?.ZoomBtnClicked();
+                break;
+        }
     }
 
     // Soldiers hold fire while the level is paused or over.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farshot.Engine.Core;
+using Farshot.Engine.Platform;
 using Farshot.Game.Player;
 using Farshot.Kits.Npc;
 
@@ -50,7 +51,7 @@ public sealed class LevelController : Behaviour
         PlayerBody = _gameController?.PlayerBody?.Transform;
         PlayerCamera = _gameController?.PlayerCamera?.Transform;
 
-        PlacePlayer();
+        if (playerTransform is not null) SetPlayer.Place(playerTransform, PlayerBody, PlayerCamera);
         SpawnEnemies();
 
         if (_ingameController is { } hud)
@@ -59,22 +60,6 @@ public sealed class LevelController : Behaviour
             hud.coinlevel = CoinLevel;
             hud.ObjectiveContainer?.SetActive(!CoinLevel);
             hud.LetterContainer?.SetActive(CoinLevel);
-        }
-    }
-
-    private void PlacePlayer()
-    {
-        if (playerTransform is null) return;
-        if (PlayerBody is not null) PlayerBody.Position = playerTransform.Position;
-        switch (ApplicationController._GameMode)
-        {
-            case GameMode.sniper:
-            case GameMode.survival:
-                if (PlayerCamera is not null) PlayerCamera.LocalEulerAngles = playerTransform.LocalEulerAngles;
-                break;
-            default:
-                FPSPlayer.instance?.SetLookBaseRotation(playerTransform.Rotation);
-                break;
         }
     }
 
@@ -111,9 +96,11 @@ public sealed class LevelController : Behaviour
     {
         var templates = _modeController?.Enemies;
         if (templates is null || templates.Length == 0) return null;
-        return ApplicationController.SelectedLevel < FirstRandomTemplateLevel
-            ? templates[j]
-            : templates[Rng.Range(0, templates.Length)];
+        if (ApplicationController.SelectedLevel >= FirstRandomTemplateLevel) return templates[Rng.Range(0, templates.Length)];
+        if (j < templates.Length) return templates[j];
+        // One entry without a soldier beats a level set-up cut short.
+        Log.Error($"Level {ApplicationController.SelectedLevel}: spawn entry {j} has no template and the mode has only {templates.Length}.");
+        return null;
     }
 
     /// <summary>A soldier holding its post: a long watch shoots far, a short one only at close range.</summary>

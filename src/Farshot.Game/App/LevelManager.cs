@@ -12,7 +12,7 @@ public sealed class LevelManager : Behaviour
 
     protected override void OnEnable()
     {
-        if (Levels.Length == 0) return;
-        Levels[ApplicationController.SelectedLevel]?.SetActive(true);
+        int level = ApplicationController.SelectedLevel;
+        if ((uint)level < (uint)Levels.Length) Levels[level]?.SetActive(true);
     }
 }

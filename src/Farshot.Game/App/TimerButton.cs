@@ -19,6 +19,8 @@ public sealed class TimerButton : Behaviour
     public GameObject? timeObject;
 
     [NonSerialized] private Button? _button;
+    // The whole seconds on the face: the text is rebuilt only when they change, not every frame.
+    [NonSerialized] private int _shownSeconds = -1;
 
     private Button? OwnButton => _button ??= GetComponent<Button>();
 
@@ -26,6 +28,7 @@ public sealed class TimerButton : Behaviour
     public void DisableCommand()
     {
         timeRemaining = CountdownSeconds;
+        _shownSeconds = -1;
         timerIsRunning = true;
         timeObject?.SetActive(true);
         if (OwnButton is { } button) button.Interactable = false;
@@ -54,6 +57,8 @@ public sealed class TimerButton : Behaviour
         t += 1f;
         int minutes = (int)MathF.Floor(t / 60f);
         int seconds = (int)MathF.Floor(t % 60f);
+        if (minutes * 60 + seconds == _shownSeconds) return;
+        _shownSeconds = minutes * 60 + seconds;
         timeText.Content = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
     }
 }

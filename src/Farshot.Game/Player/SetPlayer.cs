@@ -14,17 +14,22 @@ public sealed class SetPlayer : Behaviour
 
     public void SetPlayerPosition()
     {
-        if (playerTransform is null) return;
-        if (PlayerBody is not null) PlayerBody.Position = playerTransform.Position;
+        if (playerTransform is not null) Place(playerTransform, PlayerBody, PlayerCamera);
+    }
+
+    /// <summary>Moves the body to <paramref name="start"/> and faces the look or the camera its way, by mode; the level's set-up places the player the same way.</summary>
+    public static void Place(Transform start, Transform? body, Transform? camera)
+    {
+        if (body is not null) body.Position = start.Position;
         var mode = ApplicationController._GameMode;
         if (mode is GameMode.compaign or GameMode.zombie)
         {
             // These modes walk: the look's rest pose faces the start point, or the next look input would undo it.
-            IFpsPlayer.Find()?.SetLookBaseRotation(playerTransform.Rotation);
+            IFpsPlayer.Find()?.SetLookBaseRotation(start.Rotation);
         }
-        else if (PlayerCamera is not null)
+        else if (camera is not null)
         {
-            PlayerCamera.LocalEulerAngles = playerTransform.LocalEulerAngles;
+            camera.LocalEulerAngles = start.LocalEulerAngles;
         }
     }
 }

@@ -65,7 +65,7 @@ public class EnvironmentTests
         else Assert.Equal(intensity, settings.AmbientIntensity);
 
         var minimap = handler.MinimapCamera!;
-        Assert.Equal((true, minimapSize), (minimap.Orthographic, minimap.OrthographicSize));
+        Assert.Equal(minimapSize, minimap.OrthographicSize);
         Assert.Equal(handler.MinimapPositions[env]!.Position, minimap.Transform.Position);
         Assert.Equal(90f, minimap.Transform.LocalEulerAngles.X, 3);   // only the position is taken
     }

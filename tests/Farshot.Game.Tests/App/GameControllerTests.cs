@@ -2,6 +2,7 @@ using Farshot.Engine.Core;
 using Farshot.Engine.Time;
 using Farshot.Game.App;
 using Farshot.Game.Data;
+using Farshot.Game.Tests.Player;
 using Farshot.Kits.Npc;
 using Farshot.Testing;
 
@@ -140,6 +141,7 @@ public class GameControllerTests
         Assert.Equal((0f, GameStatus.GAMEOVER), (Time.TimeScale, GameController.gameStatus));
         Assert.Equal(("0", "0"), (level.Hud.RewardGameFailEnd!.Content, level.Hud.RewardGameCompleteEnd!.Content));
         Assert.Equal(["stop music", "FailPanel"], level.Sound.Calls);
+        Assert.True(level.Game._gameOverController!.anim!.Enabled);
         Assert.Equal((1, 1), (level.Times("ended"), level.Ads.Shown));
         Assert.Equal(0, host.Store.GetInt(PrefKeys.LevelUnlocked(0, 3, 1)));
 
@@ -231,5 +233,38 @@ public class GameControllerTests
         new LevelFlow(host);
         host.Step();
         Assert.Equal(1, host.Store.GetInt(PrefKeys.XFactor));
+    }
+
+    [Fact]
+    public void The_players_death_and_revive_run_through_the_controller_and_the_loss_panel()
+    {
+        using var host = new TestHost();
+        var level = new LevelFlow(host);
+        var fixture = new PlayerFixture(host);
+        level.Play();
+
+        fixture.Player.Die();
+        host.RunFor(0.2f);
+        Assert.Equal((true, 0f), (level.LossPanel.ActiveSelf, Time.TimeScale));
+
+        fixture.Player.Revive();
+        Assert.Equal((false, 1f), (level.LossPanel.ActiveSelf, Time.TimeScale));
+        Assert.Equal((GameStatus.STARTING, 2), (GameController.gameStatus, level.Times("started")));
+    }
+
+    [Fact]
+    public void Putting_the_statics_back_restores_the_state_and_drops_the_subscribers()
+    {
+        using var host = new TestHost();
+        var level = new LevelFlow(host);
+        level.Play();
+        level.Game.GamePaused();
+
+        GameStatics.Reset();
+
+        Assert.Equal(GameStatus.INGAME, GameController.gameStatus);
+        level.Game.Scanner();
+        level.Game.GameRestart();
+        Assert.DoesNotContain(level.Raised.Keys, k => k is "scan" or "restarted");
     }
 }

@@ -1,3 +1,4 @@
+using Farshot.Engine.Animation;
 using Farshot.Engine.Core;
 using Farshot.Engine.Ui;
 using Farshot.Game.App;
@@ -80,6 +81,8 @@ internal sealed class LevelFlow
             win.containerGO = WinPanel = Hidden("Win panel");
             var loss = host.Add<GameOverController>("Loss");
             loss.containerGO = LossPanel = Hidden("Loss panel");
+            loss.anim = LossPanel.AddComponent<Animator>();
+            loss.anim.Enabled = false;
         });
 
         GameController.gameStarted += () => Count("started");

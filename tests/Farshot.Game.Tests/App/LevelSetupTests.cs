@@ -71,6 +71,18 @@ public class LevelSetupTests
     }
 
     [Fact]
+    public void An_entry_past_the_modes_templates_is_skipped_with_an_error_and_the_level_still_sets_up()
+    {
+        using var host = new TestHost();
+        ApplicationController.SelectedLevel = 2;
+        var entries = Enumerable.Range(0, 3).Select(j => Entry(j)).ToArray();
+        Level(host, out var flow, entries, NamedTemplates(2));
+        Assert.Equal([1, 1, 0], entries.Select(e => e.EnemyPosition!.ChildCount));
+        Assert.Equal(["Level 2: spawn entry 2 has no template and the mode has only 2."], host.Log.Errors);
+        Assert.Equal("Clear the yard", flow.Hud.Objective!.Content);
+    }
+
+    [Fact]
     public void From_level_5_entries_without_a_template_draw_one_at_random_and_may_repeat()
     {
         using var host = new TestHost(seed: 3);

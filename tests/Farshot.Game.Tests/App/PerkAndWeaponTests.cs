@@ -125,4 +125,21 @@ public class PerkAndWeaponTests
         Assert.Equal(0, weapons.SelectedWeaponIndex);
         Assert.Same(weapons.Weapons[0], weapons.CurrentWeapon);
     }
+
+    [Theory]
+    [InlineData(GameMode.compaign, true, false)]
+    [InlineData(GameMode.sniper, false, true)]
+    [InlineData(GameMode.survival, false, true)]
+    [InlineData(GameMode.zombie, true, true)]      // the zombie mode keeps the scene's choice
+    [InlineData(GameMode.zombie, false, false)]
+    public void The_mode_sets_the_players_view_when_the_level_starts(GameMode mode, bool sceneThirdPerson, bool thirdPerson)
+    {
+        using var host = new TestHost();
+        ApplicationController.SelectedGameMode = (int)mode;
+        new LevelFlow(host);   // the controller starts before the player: it finds the player's camera itself
+        var fixture = new PlayerFixture(host, before: p => p.GetComponentInChildren<FpsCamera>()!.ThirdPersonActive = sceneThirdPerson);
+
+        Assert.Equal(thirdPerson, fixture.Player.CameraControlComponent!.ThirdPersonActive);
+        Assert.Equal(mode == GameMode.survival, fixture.Player.zoomed);
+    }
 }
