@@ -5,10 +5,10 @@ namespace Farshot.Window.Tests;
 /// <summary>The game started as a player starts it, for a number of frames, with its output and its last picture.</summary>
 public sealed record GameRun(int ExitCode, string Stdout, string Stderr)
 {
-    public static async Task<GameRun> Start(string dataFolder, int frames, string screenshot)
+    public static async Task<GameRun> Start(string dataFolder, int frames, string screenshot, params string[] more)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Farshot.dll"), "--frames", frames.ToString(), "--screenshot", screenshot, "--data-dir", dataFolder })
+        foreach (string a in (string[])[Path.Combine(AppContext.BaseDirectory, "Farshot.dll"), "--frames", frames.ToString(), "--screenshot", screenshot, "--data-dir", dataFolder, .. more])
             info.ArgumentList.Add(a);
         using var game = Process.Start(info)!;
         var stdoutTask = game.StandardOutput.ReadToEndAsync();

@@ -73,4 +73,20 @@ public class GameSmokeTests
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
+
+    [DisplayFact]
+    public async Task A_level_asked_for_on_the_command_line_starts_at_once_and_its_frame_times_are_printed()
+    {
+        var folder = Directory.CreateTempSubdirectory("farshot-level-").FullName;
+        try
+        {
+            var run = await GameRun.Start(folder, 200, Path.Combine(folder, "level.png"), "--mode", "sniper", "--level", "2", "--frame-stats");
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+            Assert.Contains("Scene loaded: Gameplay", run.Stdout);
+            Assert.DoesNotContain("Scene loaded: Splash", run.Stdout);
+            // 200 frames less the 120 of warm-up.
+            Assert.Matches(@"(?m)^frames: 80, median \d+\.\d ms, p99 \d+\.\d ms, worst \d+\.\d ms$", run.Stdout);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }

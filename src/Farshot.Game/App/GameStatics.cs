@@ -31,5 +31,6 @@ public static class GameStatics
         RateUsController.ResetStatics();
         LettersManager.ResetStatics();
         SceneBuilders.Levels.LevelLibrary.ResetStatics();
+        LevelContentProblem.ResetStatics();
     }
 }

@@ -7,9 +7,15 @@ using static Farshot.Game.SceneBuilders.Widgets;
 
 namespace Farshot.Game.SceneBuilders;
 
-/// <summary>Scene 1: the main menu (for now its title, the coin balance, play and quit).</summary>
+/// <summary>Scene 1: the main menu: the title, the coin balance, a mode and a level to play, play and quit.</summary>
 public static class MainMenuScene
 {
+    public static readonly Color ModeFill = new(0.3f, 0.35f, 0.42f);
+    public static readonly Color ProblemRed = new(0.62f, 0.1f, 0.1f);
+
+    private static readonly (GameMode Mode, string Caption)[] Modes =
+        [(GameMode.compaign, "CAMPAIGN"), (GameMode.sniper, "SNIPER"), (GameMode.zombie, "ZOMBIE"), (GameMode.survival, "SURVIVAL")];
+
     public static void Build(Scene scene)
     {
         PersistentObjects.EnsureExist();
@@ -19,15 +25,49 @@ public static class MainMenuScene
         Panel("Backdrop", canvas, new Color(0.09f, 0.11f, 0.14f));
         Panel("Band", canvas, new Color(0.13f, 0.16f, 0.2f), r => r.Place(At(0f, 0.5f), At(0, 0), At(960, 1080), At(0, 0.5f)));
         Label("Title", canvas, "FARSHOT", 140f, Paper, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(90, 110), At(900, 170), At(0, 0)));
-        Label("Subtitle", canvas, "CAMPAIGN  /  SNIPER  /  ZOMBIE  /  SURVIVAL", 30f, Accent, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(96, 280), At(900, 50), At(0, 0)));
 
         var coins = Label("Coins", canvas, "0", 48f, Accent, TextAlignment.MiddleRight, r => r.Place(At(1f, 0f), At(-80, 60), At(500, 70), At(1, 0)));
         canvas.GameObject.AddComponent<CoinCounter>().Label = coins;
         Label("CoinsCaption", canvas, "COINS", 26f, Paper, TextAlignment.MiddleRight, r => r.Place(At(1f, 0f), At(-80, 130), At(500, 40), At(1, 0)));
 
-        Button("Play", canvas, "PLAY", Accent, r => r.Place(At(0f, 0.5f), At(96, 80), At(520, 120), At(0, 0.5f)),
-            () => loading.display(Scenes.Gameplay));
-        Button("Quit", canvas, "QUIT", new Color(0.78f, 0.8f, 0.84f), r => r.Place(At(0f, 0.5f), At(96, 240), At(520, 100), At(0, 0.5f)),
+        var chooser = canvas.GameObject.AddComponent<MenuLevelChooser>();
+        chooser.Loading = loading;
+        chooser.SelectedFill = Accent;
+        chooser.OtherFill = ModeFill;
+
+        // Two rows of two: the longest caption needs the width at the buttons' type size.
+        for (int i = 0; i < Modes.Length; i++)
+        {
+            var (mode, caption) = Modes[i];
+            var at = At(96 + i % 2 * 400, 310 + i / 2 * 110);
+            chooser.ModeButtons.Add(Button($"Mode-{mode}", canvas, caption, ModeFill, r => r.Place(At(0f, 0f), at, At(380, 90), At(0, 0)),
+                () => chooser.SelectMode(mode)));
+        }
+
+        Button("LevelDown", canvas, "\u00ab", ModeFill, r => r.Place(At(0f, 0f), At(96, 560), At(140, 100), At(0, 0)), chooser.PreviousLevel);
+        chooser.LevelLabel = Label("Level", canvas, "LEVEL 1", 56f, Paper, TextAlignment.MiddleCenter,
+            r => r.Place(At(0f, 0f), At(256, 560), At(460, 100), At(0, 0)));
+        Button("LevelUp", canvas, "\u00bb", ModeFill, r => r.Place(At(0f, 0f), At(736, 560), At(140, 100), At(0, 0)), chooser.NextLevel);
+
+        Button("Play", canvas, "PLAY", Accent, r => r.Place(At(0f, 0f), At(96, 730), At(780, 120), At(0, 0)), chooser.PlayBtnClick);
+        Button("Quit", canvas, "QUIT", new Color(0.78f, 0.8f, 0.84f), r => r.Place(At(0f, 0f), At(96, 880), At(780, 90), At(0, 0)),
             Application.Quit);
+
+        BuildProblemBanner(canvas);
+    }
+
+    /// <summary>Across the top, over the title: a level that would not load is the first thing to read.</summary>
+    private static void BuildProblemBanner(Engine.Ui.Canvas canvas)
+    {
+        var banner = Panel("LevelProblem", canvas, ProblemRed, r => r.Place(At(0.5f, 0f), At(0, 0), At(1920, 150), At(0.5f, 0)));
+        Label("Headline", banner, "THIS LEVEL COULD NOT BE LOADED", 38f, Paper, TextAlignment.MiddleLeft,
+            r => r.Place(At(0f, 0f), At(60, 18), At(1800, 50), At(0, 0)));
+        var detail = Label("Detail", banner, "", 26f, Paper, TextAlignment.UpperLeft, r => r.Place(At(0f, 0f), At(60, 72), At(1800, 70), At(0, 0)));
+        detail.Wrap = true;
+        banner.GameObject.SetActive(false);
+
+        var shower = canvas.GameObject.AddComponent<LevelProblemBanner>();
+        shower.Banner = banner.GameObject;
+        shower.Detail = detail;
     }
 }

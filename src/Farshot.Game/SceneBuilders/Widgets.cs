@@ -53,12 +53,18 @@ public static class Widgets
         // The face is white: the button's state colour tints it, so the fill is what shows.
         var face = Panel(name, parent, Color.White, place);
         var button = face.GameObject.AddComponent<Button>();
-        button.NormalColor = fill;
-        button.HighlightedColor = Color.Lerp(fill, Color.White, 0.25f);
-        button.PressedColor = Color.Lerp(fill, Color.Black, 0.25f);
+        SetFill(button, fill);
         button.OnClick.Add(onClick);
         Label("Caption", face, caption, 44f, Ink, TextAlignment.MiddleCenter, r => r.Stretch());
         return button;
+    }
+
+    /// <summary>Recolours a button made by <see cref="Button"/>: its fill, a lighter hover and a darker press.</summary>
+    public static void SetFill(Button button, Color fill)
+    {
+        button.NormalColor = fill;
+        button.HighlightedColor = Color.Lerp(fill, Color.White, 0.25f);
+        button.PressedColor = Color.Lerp(fill, Color.Black, 0.25f);
     }
 
     public static Vector2 At(float x, float y) => new(x, y);

@@ -1,0 +1,103 @@
+using Farshot.Engine.Core;
+using Farshot.Engine.Rendering;
+using Farshot.Engine.Ui;
+using Farshot.Game.App;
+using Farshot.Game.SceneBuilders;
+using Farshot.Testing;
+
+namespace Farshot.Game.Tests.SceneBuilders;
+
+public sealed class MainMenuSceneTests : IDisposable
+{
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private void OpenMenu()
+    {
+        GameScenes.Start(_host.Engine, (int)Scenes.Mainmenu);
+        _host.Step(2);
+    }
+
+    private static Button Press(string name)
+    {
+        var button = EngineObject.FindAll<Button>().Single(b => b.Name == name);
+        button.Press();
+        return button;
+    }
+
+    private static Color Fill(GameMode mode) => EngineObject.FindAll<Button>().Single(b => b.Name == $"Mode-{mode}").NormalColor;
+
+    private string[] TextsDrawn() =>
+        _host.Engine.Frame2D.Commands.Where(c => c.Kind == Draw2DKind.Text && c.Text is not null).Select(c => c.Text!).ToArray();
+
+    [Fact]
+    public void The_menu_opens_on_the_stored_mode_and_its_last_level()
+    {
+        ApplicationController.SelectedGameMode = (int)GameMode.zombie;
+        ApplicationController.LastSelectedLevel = 11;
+
+        OpenMenu();
+
+        Assert.Contains("LEVEL 12", TextsDrawn());
+        Assert.Equal(Widgets.Accent, Fill(GameMode.zombie));
+        Assert.Equal(MainMenuScene.ModeFill, Fill(GameMode.sniper));
+    }
+
+    [Fact]
+    public void A_chosen_mode_and_level_are_what_play_starts()
+    {
+        OpenMenu();
+
+        Press("Mode-survival");
+        Press("LevelDown"); // from level 1 round to 30
+        Press("LevelDown");
+        _host.Step();
+        Assert.Contains("LEVEL 29", TextsDrawn());
+        Assert.Equal(Widgets.Accent, Fill(GameMode.survival));
+        Assert.Equal(MainMenuScene.ModeFill, Fill(GameMode.compaign));
+        // Nothing is written until the player commits to the choice.
+        Assert.Equal((int)GameMode.compaign, ApplicationController.SelectedGameMode);
+
+        Press("Play");
+
+        Assert.Equal(((int)GameMode.survival, 28), (ApplicationController.SelectedGameMode, ApplicationController.SelectedLevel));
+        // Kept under the new mode's key, so the menu reopens on it.
+        Assert.Equal(28, ApplicationController.LastSelectedLevel);
+        Assert.True(GameObject.Find("LoadingCanvas")?.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_stored_level_or_mode_out_of_range_opens_on_a_valid_choice()
+    {
+        ApplicationController.SelectedGameMode = 9;
+        ApplicationController.LastSelectedLevel = 40;
+
+        OpenMenu();
+
+        Assert.Contains("LEVEL 30", TextsDrawn());
+        Assert.Equal(Widgets.Accent, Fill(GameMode.compaign));
+    }
+
+    [Fact]
+    public void A_level_file_problem_shows_at_the_top_until_a_level_starts_and_is_logged_once()
+    {
+        const string problem = "content/levels/sniper.json: level 3: enemies[2].type: \"Hunt\" is not one of StandBy, Waypoint, HuntPlayer.";
+        OpenMenu();
+        Assert.DoesNotContain(problem, TextsDrawn());
+
+        LevelContentProblem.Report(problem);
+        LevelContentProblem.Report(problem);
+        _host.Step();
+        Assert.Contains(problem, TextsDrawn());
+        Assert.Single(_host.Log.Errors, e => e.Contains(problem));
+
+        // A menu built after the report (the way back from the gameplay scene) shows it as well.
+        _host.Engine.Scenes.LoadScene((int)Scenes.Mainmenu);
+        _host.Step(2);
+        Assert.Contains(problem, TextsDrawn());
+
+        Press("Play");
+        Assert.Null(LevelContentProblem.Message);
+    }
+}
