@@ -37,7 +37,7 @@ public static class Environments
 
     /// <summary>The harbour's dusk fill: cool from above, warm from the low sun's side, dark from the water.</summary>
     public static (Color Sky, Color Equator, Color Ground) TrilightColors { get; } =
-        (new Color(0.3f, 0.3f, 0.44f), new Color(0.44f, 0.34f, 0.3f), new Color(0.13f, 0.12f, 0.13f));
+        (new Color(0.44f, 0.42f, 0.56f), new Color(0.52f, 0.42f, 0.38f), new Color(0.2f, 0.18f, 0.19f));
 
     /// <summary>High over the middle of the map, where the minimap camera looks straight down from.</summary>
     public static Vector3 MinimapPosition(int index) => Check(index) switch

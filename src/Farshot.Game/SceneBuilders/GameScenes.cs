@@ -25,10 +25,13 @@ public static class GameScenes
     public const int Arena = 106;
     public const int ArenaWatch = 107;
 
+    /// <summary>Each environment as a level lights it, from the eye and from the minimap's height: 108 to 110.</summary>
+    public const int EnvironmentCheck = 108;
+
     /// <summary>A level posed for a picture of its pause, win and loss panels.</summary>
-    public const int GameplayPaused = 108;
-    public const int GameplayWon = 109;
-    public const int GameplayLost = 110;
+    public const int GameplayPaused = 120;
+    public const int GameplayWon = 121;
+    public const int GameplayLost = 122;
 
     private static readonly (int Index, string Name, Action<Scene> Build)[] All =
     [
@@ -44,6 +47,9 @@ public static class GameScenes
         (SoldiersCheck, "Soldiers", SoldiersScene.Build),
         (Arena, "Arena", ArenaScene.Build),
         (ArenaWatch, "Arena-watch", ArenaScene.BuildWatch),
+        (EnvironmentCheck, "Env-0", EnvironmentCheckScene.For(0)),
+        (EnvironmentCheck + 1, "Env-1", EnvironmentCheckScene.For(1)),
+        (EnvironmentCheck + 2, "Env-2", EnvironmentCheckScene.For(2)),
         (GameplayPaused, "Gameplay-paused", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Pause)),
         (GameplayWon, "Gameplay-won", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Win)),
         (GameplayLost, "Gameplay-lost", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Loss)),

@@ -12,7 +12,7 @@ public static class Building
         site.Block("Walls", walls, Vector3.Zero, size, parent: frame);
         site.Block("Roof", roof, new Vector3(0f, size.Y, 0f), new Vector3(size.X + 0.4f, 0.4f, size.Z + 0.4f), parent: frame);
         if (rooftopBox)
-            site.Block("Stair head", walls, new Vector3(size.X * 0.2f, size.Y + 0.4f, -size.Z * 0.15f),
+            site.Block("Stair head", roof, new Vector3(size.X * 0.2f, size.Y + 0.4f, -size.Z * 0.15f),
                 new Vector3(MathF.Min(3f, size.X * 0.4f), 2.4f, MathF.Min(3f, size.Z * 0.4f)), parent: frame);
     }
 

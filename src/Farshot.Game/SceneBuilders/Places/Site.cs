@@ -31,6 +31,14 @@ public sealed class Site
         return r;
     }
 
+    /// <summary>A box turned about every axis: rubble, fallen beams, tank traps.</summary>
+    public MeshRenderer Tilted(string name, Material material, Vector3 position, Vector3 size, Vector3 euler, Transform? parent = null)
+    {
+        var r = Props.Solid(name, material, position, size, euler);
+        r.Transform.SetParent(parent ?? _root, worldPositionStays: false);
+        return r;
+    }
+
     /// <summary>A box standing on the ground at <paramref name="foot"/> (the middle of its base).</summary>
     public MeshRenderer Block(string name, Material material, Vector3 foot, Vector3 size, float turn = 0f, Transform? parent = null) =>
         Solid(name, material, foot + new Vector3(0f, size.Y * 0.5f, 0f), size, turn, parent);
@@ -82,13 +90,28 @@ public sealed class Site
         return sun;
     }
 
-    /// <summary>An empty parent for a composite piece, placed and turned; its parts are given in its space.</summary>
-    public Transform Group(string name, Vector3 position, float turn = 0f)
+    /// <summary>
+    /// Steps climbing along +z of a frame at <paramref name="foot"/> (the middle of the bottom step's front edge), each one
+    /// solid down to the ground so nothing slips under them; rises stay within a soldier's step.
+    /// </summary>
+    public void Stairs(string name, Material material, Vector3 foot, float width, float height, float turn = 0f, float rise = 0.3f, float run = 0.5f)
     {
-        var go = new GameObject(name);
-        go.Transform.Position = position;
-        go.Transform.EulerAngles = new Vector3(0f, turn, 0f);
-        go.Transform.SetParent(_root, worldPositionStays: false);
-        return go.Transform;
+        var frame = Group(name, foot, turn);
+        int steps = (int)MathF.Ceiling(height / rise);
+        for (int i = 0; i < steps; i++)
+        {
+            float top = height * (i + 1) / steps;
+            Block("Step " + i, material, new Vector3(0f, 0f, (i + 0.5f) * run), new Vector3(width, top, run), parent: frame);
+        }
+    }
+
+    /// <summary>An empty parent for a composite piece, placed and turned; its parts are given in its space.</summary>
+    public Transform Group(string name, Vector3 position, float turn = 0f, Transform? parent = null)
+    {
+        var frame = new GameObject(name).Transform;
+        frame.SetParent(parent ?? _root, worldPositionStays: false);
+        frame.LocalPosition = position;
+        frame.LocalEulerAngles = new Vector3(0f, turn, 0f);
+        return frame;
     }
 }

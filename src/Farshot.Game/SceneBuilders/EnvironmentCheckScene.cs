@@ -1,0 +1,73 @@
+using System.Numerics;
+using Farshot.Engine.Core;
+using Farshot.Engine.Rendering;
+
+namespace Farshot.Game.SceneBuilders;
+
+/// <summary>
+/// One environment lit as a level lights it, seen from a player's eye and, in the right-hand third, from the
+/// minimap's height: a look at a place without playing a level in it.
+/// </summary>
+public static class EnvironmentCheckScene
+{
+    /// <summary>The eye and the point it looks at, per environment.</summary>
+    private static readonly (Vector3 Eye, Vector3 Target)[] Views =
+    [
+        (new Vector3(0f, OldTownEye, -106f), new Vector3(0f, 2f, 40f)),
+        (new Vector3(-60f, 1.7f, -90f), new Vector3(20f, 4f, 40f)),
+        (new Vector3(-40f, 1.7f, -40f), new Vector3(10f, 1f, 20f)),
+    ];
+
+    private const float OldTownEye = Places.OldTown.TerraceHeight + 1.7f;
+
+    private static readonly float[] MapSizes = [130f, 220f, 62f];
+
+    public static Action<Scene> For(int index) => _ => Build(index, Views[index].Eye, Views[index].Target);
+
+    public static void Build(int index, Vector3 eyePosition, Vector3 target)
+    {
+        var root = Environments.Build(index);
+        Light(index);
+        root.SetActive(true);
+
+        var eye = new GameObject("Main camera") { Tag = Camera.MainCameraTag };
+        var cam = eye.AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.FarClipPlane = 900f;
+        cam.Rect = new Rect(0f, 0f, 0.66f, 1f);
+        eye.Transform.Position = eyePosition;
+        eye.Transform.LookAt(target);
+
+        var top = new GameObject("Minimap camera").AddComponent<Camera>();
+        top.Orthographic = true;
+        top.OrthographicSize = MapSizes[index];
+        top.Rect = new Rect(0.66f, 0f, 0.34f, 1f);
+        top.Depth = 1f;
+        top.FarClipPlane = 400f;
+        top.Transform.Position = Environments.MinimapPosition(index);
+        top.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+    }
+
+    /// <summary>The ambient light a level gives each environment, so the picture matches play.</summary>
+    private static void Light(int index)
+    {
+        var settings = RenderSettings.Current;
+        var skies = Environments.Skies();
+        skies[index == 0 ? 0 : 1].Apply(settings);
+        switch (index)
+        {
+            case 0:
+                settings.AmbientMode = AmbientMode.Skybox;
+                settings.AmbientIntensity = 5f;
+                break;
+            case 1:
+                settings.AmbientMode = AmbientMode.Trilight;
+                (settings.AmbientSkyColor, settings.AmbientEquatorColor, settings.AmbientGroundColor) = Environments.TrilightColors;
+                break;
+            default:
+                settings.AmbientMode = AmbientMode.Flat;
+                settings.AmbientIntensity = 2.13f;
+                break;
+        }
+    }
+}
