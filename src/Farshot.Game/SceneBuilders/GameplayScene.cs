@@ -1,6 +1,5 @@
 using System.Numerics;
 using Farshot.Engine.Core;
-using Farshot.Engine.Platform;
 using Farshot.Engine.Rendering;
 using Farshot.Engine.Ui;
 using Farshot.Game.App;
@@ -20,6 +19,8 @@ public static class GameplayScene
 {
     public static void Build(Scene scene)
     {
+        // A level started straight from the command line has come through neither the splash nor the menu.
+        PersistentObjects.EnsureExist();
         var loading = SceneControllers.Build();
         IReadOnlyList<LevelFile> files;
         try
@@ -29,7 +30,7 @@ public static class GameplayScene
         catch (LevelContentException e)
         {
             // A broken level file is the designer's to mend: say which and where, and go back to the menu.
-            Log.Error(e.Message);
+            LevelContentProblem.Report(e.Message);
             loading.display(Scenes.Mainmenu);
             return;
         }
@@ -43,8 +44,16 @@ public static class GameplayScene
         new GameObject("Pose").AddComponent<GameplayPose>().Pose = moment;
     }
 
-    private static LevelFile Load(GameMode mode) =>
-        File.Exists(LevelLibrary.PathOf(mode)) ? LevelLibrary.Load(mode) : StandInLevels.For(mode);
+    /// <summary>A folder to read the level files from instead of the game's content, for trying out a changed file.</summary>
+    internal static string? LevelFolder;
+
+    private static LevelFile Load(GameMode mode)
+    {
+        if (LevelFolder is { } folder) return LevelLibrary.LoadFile(Path.Combine(folder, $"{mode}.json"));
+        return File.Exists(LevelLibrary.PathOf(mode)) ? LevelLibrary.Load(mode) : StandInLevels.For(mode);
+    }
+
+    internal static void ResetStatics() => LevelFolder = null;
 
     public static void Assemble(LoadingController loading, IReadOnlyList<LevelFile> files)
     {
@@ -200,7 +209,17 @@ public static class GameplayScene
     private static void BuildTutorial(Canvas canvas, HudWidgets hud, GameplayControls.Layout controls)
     {
         TutorialManager[] steps = new TutorialManager[4];
-        var panels = TutorialPanels.Build(canvas, i => { if (i + 1 < steps.Length) steps[i + 1].Activate(); });
+        TutorialPanels.Step[] panels = [];
+        panels = TutorialPanels.Build(canvas, i =>
+        {
+            if (i + 1 < steps.Length) steps[i + 1].Activate();
+            else
+            {
+                // The last word has no step after it: it simply goes.
+                panels[i].Panel.SetActive(false);
+                panels[i].Button.SetActive(false);
+            }
+        });
         GameObject[] buttons = [hud.ScanButton, hud.GhostButton, hud.SpeedButton, hud.PauseButton, controls.ReloadButton, controls.ZoomButton];
         var root = new GameObject("Tutorial");
         root.SetActive(false);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Farshot.Engine.Core;
+using Farshot.Engine.Input;
 using Farshot.Game.App;
 using Farshot.Game.Player;
 using Farshot.Game.SceneBuilders;
@@ -7,11 +9,17 @@ using Farshot.Testing;
 
 namespace Farshot.Game.Tests.SceneBuilders;
 
-public class GameplaySceneTests
+public sealed class GameplaySceneTests : IDisposable
 {
-    private static TestHost Load(GameMode mode, int level)
+    private readonly string _folder = Directory.CreateTempSubdirectory("farshot-levels-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>The gameplay scene at <paramref name="level"/> of <paramref name="mode"/>, from <paramref name="levelFolder"/> when given.</summary>
+    private static TestHost Load(GameMode mode, int level, string? levelFolder = null)
     {
         var host = new TestHost();
+        GameplayScene.LevelFolder = levelFolder;
         GameScenes.Register(host.Engine.Scenes);
         ApplicationController.SelectedGameMode = (int)mode;
         ApplicationController.SelectedLevel = level;
@@ -19,6 +27,18 @@ public class GameplaySceneTests
         // The load lands at the end of the first frame, the level object wakes in the second, starts in the third.
         host.Step(3);
         return host;
+    }
+
+    /// <summary>The four modes' files in a folder of their own, each changed by <paramref name="change"/> first.</summary>
+    private string WriteLevels(Action<string, JsonObject>? change = null)
+    {
+        foreach (var mode in Enum.GetNames<GameMode>())
+        {
+            var file = LevelFixture.File(mode);
+            change?.Invoke(mode, file);
+            File.WriteAllText(Path.Combine(_folder, $"{mode}.json"), file.ToJsonString());
+        }
+        return _folder;
     }
 
     [Theory]
@@ -45,5 +65,119 @@ public class GameplaySceneTests
         Assert.Equal(GameStatus.INGAME, GameController.gameStatus);
         Assert.False(hud.GameStartScreen.ActiveInHierarchy);
         Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void A_level_file_with_a_bad_field_says_which_and_the_main_menu_loads_instead()
+    {
+        var folder = WriteLevels((mode, file) =>
+        {
+            if (mode == nameof(GameMode.compaign)) file["levels"]![3]!["enemies"]![0]!["type"] = "Asleep";
+        });
+        using var host = Load(GameMode.sniper, 2, folder);
+
+        Assert.Equal("Mainmenu", host.Engine.Scenes.ActiveScene.Name);
+        var error = Assert.Single(host.Log.Errors);
+        Assert.Contains("compaign.json", error);
+        Assert.Contains("level 3", error);
+        Assert.Contains("enemies[0].type", error);
+        Assert.DoesNotContain('\n', error);
+        Assert.Equal(error, LevelContentProblem.Message);
+    }
+
+    [Fact]
+    public void Restart_sets_the_level_up_again_in_the_gameplay_scene()
+    {
+        using var host = Load(GameMode.compaign, 4, WriteLevels());
+        host.RunFor(2.4f);
+        var first = LevelController.instance;
+
+        GameController.instance!.GameRestart();
+        host.Step(3);
+
+        Assert.Equal("Gameplay", host.Engine.Scenes.ActiveScene.Name);
+        Assert.NotSame(first, LevelController.instance);
+        Assert.Equal(GameStatus.STARTING, GameController.gameStatus);
+        Assert.Equal("3", InGameController.instance!.CurrentEnemyCountText!.Content);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void The_pause_key_pauses_and_resumes_and_the_pointer_is_free_only_while_paused()
+    {
+        using var host = Load(GameMode.compaign, 2, WriteLevels());
+        host.RunFor(2.4f);
+        Assert.True(host.Platform.CursorLocked);
+
+        Tap(host, Key.P);
+        Assert.Equal(GameStatus.PAUSED, GameController.gameStatus);
+        Assert.True(PauseController.instance!.containerGO!.ActiveSelf);
+        Assert.False(host.Platform.CursorLocked);
+
+        Tap(host, Key.Escape);
+        Assert.Equal(GameStatus.INGAME, GameController.gameStatus);
+        Assert.False(PauseController.instance.containerGO.ActiveSelf);
+        Assert.True(host.Platform.CursorLocked);
+    }
+
+    [Fact]
+    public void A_perk_key_uses_its_perk_once()
+    {
+        using var host = Load(GameMode.compaign, 2, WriteLevels());
+        host.RunFor(2.4f);
+        int scans = 0;
+        GameController.canScan += () => scans++;
+        var button = InGameController.instance!.scanbtn!;
+
+        Tap(host, Key.Alpha7);
+        Tap(host, Key.Alpha7);
+
+        Assert.Equal(1, scans);
+        Assert.False(button.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_first_level_tutorial_follows_the_player_and_gives_the_buttons_back_at_the_end()
+    {
+        using var host = Load(GameMode.compaign, 0, WriteLevels());
+        var hud = InGameController.instance!;
+        Assert.False(hud.scanbtn!.ActiveSelf);
+        host.RunFor(3f);
+        Assert.True(Panel("MOVE").ActiveSelf);
+
+        host.Input.SetAxis("Vertical", 1f);
+        host.Step();
+        host.Input.SetAxis("Vertical", 0f);
+        Assert.False(Panel("MOVE").ActiveSelf);
+        host.RunFor(0.7f);
+        Assert.True(Panel("LOOK").ActiveSelf);
+        Assert.False(hud.scanbtn.ActiveSelf);
+
+        host.Input.SetAxis("Mouse X", 1f);
+        host.Step();
+        host.Input.SetAxis("Mouse X", 0f);
+        host.RunFor(0.7f);
+        Assert.True(Panel("SHOOT").ActiveSelf);
+
+        host.Input.Press("Fire");
+        host.Step();
+        host.Input.Release("Fire");
+        Assert.True(hud.scanbtn.ActiveSelf);
+        host.RunFor(0.7f);
+        Assert.True(Panel("GOOD LUCK").ActiveSelf);
+        host.RunFor(3.2f);
+        Assert.False(Panel("GOOD LUCK").ActiveSelf);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    private static GameObject Panel(string title) =>
+        EngineObject.FindAll<Farshot.Engine.Ui.RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == $"Tutorial {title}").GameObject;
+
+    private static void Tap(TestHost host, Key key)
+    {
+        host.Input.SetKey(key, true);
+        host.Step();
+        host.Input.SetKey(key, false);
+        host.Step();
     }
 }
