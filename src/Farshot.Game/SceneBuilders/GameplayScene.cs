@@ -80,7 +80,7 @@ public static class GameplayScene
         players.SurvivalTPSPlayer = SurvivalRig(player.Transform);
         modes.SetActive(true);
 
-        LevelObjects.Build(files, mode, letters: null);
+        LevelObjects.Build(files, mode, new LevelObjects.Letters(LetterPickup.Template().Transform, LetterPickup.Picture));
 
         var hudCanvas = player.Hud!.GameObject;
         var widgets = GameplayHud.Build(hudCanvas.GetComponent<Canvas>()!, picture,

@@ -5,6 +5,7 @@ using Farshot.Engine.Input;
 using Farshot.Game.App;
 using Farshot.Game.Player;
 using Farshot.Game.SceneBuilders;
+using Farshot.Game.SceneBuilders.Gameplay;
 using Farshot.Testing;
 
 namespace Farshot.Game.Tests.SceneBuilders;
@@ -83,6 +84,30 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Contains("enemies[0].type", error);
         Assert.DoesNotContain('\n', error);
         Assert.Equal(error, LevelContentProblem.Message);
+    }
+
+    [Fact]
+    public void A_letter_level_shows_its_four_letters_and_the_fourth_pickup_wins_it()
+    {
+        // The fixture's level 3 hides B, U, L and E.
+        using var host = Load(GameMode.sniper, 3, WriteLevels());
+        var hud = InGameController.instance!;
+        Assert.True(hud.LetterContainer!.ActiveSelf);
+        Assert.Equal(["B", "U", "L", "E"], Enumerable.Range(0, 4).Select(i => hud.LetterSlot(i)!.Content));
+        host.RunFor(2.4f);
+
+        var pickups = EngineObject.FindAll<Farshot.Game.Data.LetterCollection>();
+        Assert.Equal(4, pickups.Count);
+        foreach (var pickup in pickups)
+        {
+            FPSPlayer.instance!.Transform.Position = pickup.Transform.Position - new Vector3(0f, Farshot.Game.SceneBuilders.Levels.LetterPickup.CarriedAt, 0f);
+            host.Step(2);
+        }
+        Assert.Equal(4, hud.collectedLetterAmnt);
+        Assert.Equal(HudWidgets.Collected, hud.LetterSlot(2)!.Color);
+        host.RunFor(0.2f);
+        Assert.True(GameWinController.instance!.containerGO!.ActiveSelf);
+        Assert.Equal("400", hud.RewardGameCompleteEnd!.Content);
     }
 
     [Fact]
