@@ -30,7 +30,7 @@ public static class GameplayControls
 
     private static GameObject Strip(GameObject root, string name, string hints)
     {
-        var strip = Panel(name, root.Transform, GameplayHud.Plate, r => r.Place(At(0.5f, 1f), At(0, -24), At(600, 44)));
+        var strip = Panel(name, root.Transform, GameplayHud.Plate, r => r.Place(At(0.5f, 1f), At(0, -24), At(560, 44)));
         Label("Keys", strip, hints, 14f, GameplayHud.Dim, TextAlignment.MiddleCenter, r => r.Stretch(4f));
         strip.GameObject.SetActive(false);
         return strip.GameObject;
