@@ -17,6 +17,7 @@ public static class Program
         ["range"] = ("the shooting range's headless frame with the player walking and firing, against the range without the player", _ => RangeFrame.Run()),
         ["nav"] = ("baking a 200 m level's navigation grid and a 100 m path, against bare ray casts and a plain A*", _ => NavBench.Run()),
         ["soldiers"] = ("a headless frame of 20 soldiers fighting, against the same arena with their AI off, and the bytes a frame allocates", _ => SoldiersFrame.Run()),
+        ["levels"] = ("a mode's level file: the strict reader against a bare JSON parse, and a kept file", a => BenchmarkRunner.Run<LevelLoadBenchmarks>(args: a)),
         ["motor-worst"] = ("the slowest character-motor move over 1500 frames, by kind and on random courses", _ => MotorWorstFrame.Run()),
     };
 

@@ -10,7 +10,7 @@ namespace Farshot.Game.SceneBuilders;
 /// <summary>Scene 1: the main menu: the title, the coin balance, a mode and a level to play, play and quit.</summary>
 public static class MainMenuScene
 {
-    public static readonly Color ModeFill = new(0.3f, 0.35f, 0.42f);
+    public static readonly Color ModeFill = new(0.46f, 0.52f, 0.6f);
     public static readonly Color ProblemRed = new(0.62f, 0.1f, 0.1f);
 
     private static readonly (GameMode Mode, string Caption)[] Modes =
@@ -44,10 +44,12 @@ public static class MainMenuScene
                 () => chooser.SelectMode(mode)));
         }
 
-        Button("LevelDown", canvas, "\u00ab", ModeFill, r => r.Place(At(0f, 0f), At(96, 560), At(140, 100), At(0, 0)), chooser.PreviousLevel);
+        var down = Button("LevelDown", canvas, "\u00ab", ModeFill, r => r.Place(At(0f, 0f), At(96, 560), At(140, 100), At(0, 0)), chooser.PreviousLevel);
         chooser.LevelLabel = Label("Level", canvas, "LEVEL 1", 56f, Paper, TextAlignment.MiddleCenter,
             r => r.Place(At(0f, 0f), At(256, 560), At(460, 100), At(0, 0)));
-        Button("LevelUp", canvas, "\u00bb", ModeFill, r => r.Place(At(0f, 0f), At(736, 560), At(140, 100), At(0, 0)), chooser.NextLevel);
+        var up = Button("LevelUp", canvas, "\u00bb", ModeFill, r => r.Place(At(0f, 0f), At(736, 560), At(140, 100), At(0, 0)), chooser.NextLevel);
+        // A lone arrow at the captions' size is lost in its button.
+        foreach (var arrow in new[] { down, up }) arrow.GetComponentInChildren<Engine.Ui.Text>()!.FontSize = 72f;
 
         Button("Play", canvas, "PLAY", Accent, r => r.Place(At(0f, 0f), At(96, 730), At(780, 120), At(0, 0)), chooser.PlayBtnClick);
         Button("Quit", canvas, "QUIT", new Color(0.78f, 0.8f, 0.84f), r => r.Place(At(0f, 0f), At(96, 880), At(780, 90), At(0, 0)),

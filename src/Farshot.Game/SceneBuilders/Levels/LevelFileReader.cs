@@ -54,211 +54,207 @@ internal sealed class LevelFileReader
 
     private LevelFile ReadFile(JsonElement root)
     {
-        const string top = "";
+        var top = FieldPath.Root;
         CheckObject(root, top, FileFields);
 
-        var mode = OneOf(Required(root, "mode", top), "mode", Enum.GetNames<GameMode>());
+        int modeIndex = OneOf(Required(root, top, "mode"), top.Child("mode"), NamesOf<GameMode>.All);
+        var mode = NamesOf<GameMode>.All[modeIndex];
         if (mode != _fileMode)
-            throw Fault("mode", $"\"{mode}\" does not match the file name {_fileMode}.json.");
+            throw Fault(top.Child("mode"), $"\"{mode}\" does not match the file name {_fileMode}.json.");
 
         var templates = new List<string>();
-        var templateArray = Required(root, "enemyTemplates", top);
-        int t = 0;
-        foreach (var item in ArrayItems(templateArray, "enemyTemplates"))
-            templates.Add(OneOf(item, $"enemyTemplates[{t++}]", LevelLibrary.TemplateNames));
+        var templatesAt = top.Child("enemyTemplates");
+        foreach (var item in ArrayItems(Required(root, top, "enemyTemplates"), templatesAt))
+            templates.Add(LevelLibrary.TemplateNames[OneOf(item, templatesAt.Item(templates.Count), LevelLibrary.TemplateNames)]);
 
         var levels = new List<LevelEntry>();
         var seenAt = new Dictionary<int, int>();
-        int i = 0;
-        foreach (var item in ArrayItems(Required(root, "levels", top), "levels"))
+        var levelsAt = top.Child("levels");
+        foreach (var item in ArrayItems(Required(root, top, "levels"), levelsAt))
         {
-            var entry = ReadLevel(item, i, templates);
+            int i = levels.Count;
+            var entry = ReadLevel(item, levelsAt.Item(i), templates);
             if (seenAt.TryGetValue(entry.Level, out int first))
-                throw Fault($"levels[{i}].level", $"level {entry.Level} appears twice (first at levels[{first}]).");
+                throw Fault(levelsAt.Item(i).Child("level"), $"level {entry.Level} appears twice (first at levels[{first}]).");
             seenAt[entry.Level] = i;
             levels.Add(entry);
-            i++;
         }
 
         if (levels.Count != LevelLibrary.LevelCount)
         {
             var missing = Enumerable.Range(0, LevelLibrary.LevelCount).FirstOrDefault(n => !seenAt.ContainsKey(n), -1);
             var hint = missing >= 0 ? $" (level {missing} is missing)" : "";
-            throw Fault("levels", $"{levels.Count} levels given, exactly {LevelLibrary.LevelCount} needed{hint}.");
+            throw Fault(levelsAt, $"{levels.Count} levels given, exactly {LevelLibrary.LevelCount} needed{hint}.");
         }
 
         levels.Sort((a, b) => a.Level.CompareTo(b.Level));
         return new LevelFile(_file, mode, templates, levels);
     }
 
-    private LevelEntry ReadLevel(JsonElement item, int index, List<string> templates)
+    private LevelEntry ReadLevel(JsonElement item, FieldPath at, List<string> templates)
     {
-        var at = $"levels[{index}]";
         _level = null;
         if (item.ValueKind != JsonValueKind.Object)
             throw Fault(at, $"expected an object, found {Kind(item)}.");
 
-        // The number first, so every later fault in the entry names the level a designer knows it by.
-        var numberPath = $"{at}.level";
-        var numberElement = Required(item, "level", at);
-        int number = Int(numberElement, numberPath);
+        // The number first, so every later fault in the entry names the level a designer knows it by, with
+        // paths from the level itself.
+        int number = Int(Required(item, at, "level"), at.Child("level"));
         if (number < 0 || number >= LevelLibrary.LevelCount)
-            throw Fault(numberPath, $"{number} is outside 0..{LevelLibrary.LevelCount - 1}.");
+            throw Fault(at.Child("level"), $"{number} is outside 0..{LevelLibrary.LevelCount - 1}.");
         _level = number;
+        var level = FieldPath.Root;
 
-        CheckObject(item, "", LevelFields);
-        var objective = String(Required(item, "objective", ""), "objective");
-        bool coinLevel = Optional(item, "coinLevel") is { } coin && Bool(coin, "coinLevel");
+        CheckObject(item, level, LevelFields);
+        var objective = String(Required(item, level, "objective"), level.Child("objective"));
+        bool coinLevel = Optional(item, "coinLevel") is { } coin && Bool(coin, level.Child("coinLevel"));
 
-        var playerElement = Required(item, "player", "");
-        CheckObject(playerElement, "player", PlayerFields);
+        var playerAt = level.Child("player");
+        var playerElement = Required(item, level, "player");
+        CheckObject(playerElement, playerAt, PlayerFields);
         var player = new PlayerStart(
-            Vector(Required(playerElement, "position", "player"), "player.position"),
-            Vector(Required(playerElement, "rotation", "player"), "player.rotation"));
+            Vector(Required(playerElement, playerAt, "position"), playerAt.Child("position")),
+            Vector(Required(playerElement, playerAt, "rotation"), playerAt.Child("rotation")));
 
         var letters = new List<LetterEntry>();
+        var lettersAt = level.Child("letters");
         if (Optional(item, "letters") is { } letterArray)
-        {
-            int l = 0;
-            foreach (var letter in ArrayItems(letterArray, "letters"))
-                letters.Add(ReadLetter(letter, $"letters[{l++}]"));
-        }
+            foreach (var letter in ArrayItems(letterArray, lettersAt))
+                letters.Add(ReadLetter(letter, lettersAt.Item(letters.Count)));
         if (coinLevel && letters.Count < LevelLibrary.CoinLevelLetters)
-            throw Fault("letters", $"a coin level needs at least {LevelLibrary.CoinLevelLetters} letters, found {letters.Count}.");
+            throw Fault(lettersAt, $"a coin level needs at least {LevelLibrary.CoinLevelLetters} letters, found {letters.Count}.");
 
         var enemies = new List<SpawnEntry>();
-        int j = 0;
-        foreach (var enemy in ArrayItems(Required(item, "enemies", ""), "enemies"))
-        {
-            enemies.Add(ReadEnemy(enemy, j, number, templates));
-            j++;
-        }
+        var enemiesAt = level.Child("enemies");
+        foreach (var enemy in ArrayItems(Required(item, level, "enemies"), enemiesAt))
+            enemies.Add(ReadEnemy(enemy, enemiesAt.Item(enemies.Count), enemies.Count, number, templates));
 
         _level = null;
         return new LevelEntry(number, objective, coinLevel, player, letters, enemies);
     }
 
-    private LetterEntry ReadLetter(JsonElement item, string at)
+    private LetterEntry ReadLetter(JsonElement item, FieldPath at)
     {
         CheckObject(item, at, LetterFields);
         return new LetterEntry(
-            OneOf<Letter>(Required(item, "letter", at), $"{at}.letter"),
-            Vector(Required(item, "position", at), $"{at}.position"));
+            OneOf<Letter>(Required(item, at, "letter"), at.Child("letter")),
+            Vector(Required(item, at, "position"), at.Child("position")));
     }
 
-    private SpawnEntry ReadEnemy(JsonElement item, int j, int level, List<string> templates)
+    private SpawnEntry ReadEnemy(JsonElement item, FieldPath at, int j, int level, List<string> templates)
     {
-        var at = $"enemies[{j}]";
         CheckObject(item, at, EnemyFields);
 
         string? template = null;
         if (Optional(item, "template") is { ValueKind: not JsonValueKind.Null } named)
-            template = OneOf(named, $"{at}.template", LevelLibrary.TemplateNames);
+            template = LevelLibrary.TemplateNames[OneOf(named, at.Child("template"), LevelLibrary.TemplateNames)];
         else if (templates.Count == 0)
-            throw Fault($"{at}.template", "no template given and \"enemyTemplates\" is empty.");
+            throw Fault(at.Child("template"), "no template given and \"enemyTemplates\" is empty.");
         else if (level < LevelLibrary.OrderedTemplateLevels && j >= templates.Count)
             // Early levels take the mode's templates in order, so the list must reach this entry.
-            throw Fault($"{at}.template",
+            throw Fault(at.Child("template"),
                 $"no template given and \"enemyTemplates\" has no entry {j} (it has {templates.Count}).");
 
-        var position = Vector(Required(item, "position", at), $"{at}.position");
-        var rotation = Vector(Required(item, "rotation", at), $"{at}.rotation");
-        var type = OneOf<SoliderType>(Required(item, "type", at), $"{at}.type");
-        var range = Optional(item, "range") is { } r ? OneOf<App.Range>(r, $"{at}.range") : App.Range.Short;
+        var position = Vector(Required(item, at, "position"), at.Child("position"));
+        var rotation = Vector(Required(item, at, "rotation"), at.Child("rotation"));
+        var type = OneOf<SoliderType>(Required(item, at, "type"), at.Child("type"));
+        var range = Optional(item, "range") is { } r ? OneOf<App.Range>(r, at.Child("range")) : App.Range.Short;
 
+        // Checked wherever they are given, kept for a patrol only: nothing else walks them.
         var waypoints = new List<Vector3>();
+        var waypointsAt = at.Child("waypoints");
         if (Optional(item, "waypoints") is { } points)
-        {
-            int w = 0;
-            foreach (var point in ArrayItems(points, $"{at}.waypoints"))
-                waypoints.Add(Vector(point, $"{at}.waypoints[{w++}]"));
-        }
+            foreach (var point in ArrayItems(points, waypointsAt))
+                waypoints.Add(Vector(point, waypointsAt.Item(waypoints.Count)));
         if (type == SoliderType.Waypoint && waypoints.Count < 2)
-            throw Fault($"{at}.waypoints", $"a Waypoint soldier needs at least 2 waypoints, found {waypoints.Count}.");
+            throw Fault(waypointsAt, $"a Waypoint soldier needs at least 2 waypoints, found {waypoints.Count}.");
         if (type != SoliderType.Waypoint) waypoints.Clear();
 
         return new SpawnEntry(template, position, rotation, type, range, waypoints);
     }
 
-    private void CheckObject(JsonElement element, string at, string[] allowed)
+    private void CheckObject(JsonElement element, FieldPath at, string[] allowed)
     {
         if (element.ValueKind != JsonValueKind.Object)
             throw Fault(at, $"expected an object, found {Kind(element)}.");
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        // One bit per allowed field: JSON lets a name repeat and keeps the last, so a designer editing the
+        // first would see no change.
+        int seen = 0;
         foreach (var property in element.EnumerateObject())
         {
-            var path = Child(at, property.Name);
-            if (Array.IndexOf(allowed, property.Name) < 0)
-                throw Fault(path, $"unknown field (allowed: {string.Join(", ", allowed)}).");
-            // JSON lets a name repeat and keeps the last; a designer editing the first would see no change.
-            if (!seen.Add(property.Name))
-                throw Fault(path, "given twice.");
+            int field = Array.IndexOf(allowed, property.Name);
+            if (field < 0)
+                throw Fault(at.Child(property.Name), $"unknown field (allowed: {string.Join(", ", allowed)}).");
+            if ((seen & (1 << field)) != 0)
+                throw Fault(at.Child(property.Name), "given twice.");
+            seen |= 1 << field;
         }
     }
 
-    private JsonElement Required(JsonElement obj, string name, string at)
-    {
-        if (obj.TryGetProperty(name, out var value)) return value;
-        throw Fault(Child(at, name), "missing.");
-    }
+    private JsonElement Required(JsonElement obj, FieldPath at, string name) =>
+        obj.TryGetProperty(name, out var value) ? value : throw Fault(at.Child(name), "missing.");
 
     private static JsonElement? Optional(JsonElement obj, string name) =>
         obj.TryGetProperty(name, out var value) ? value : null;
 
-    private IEnumerable<JsonElement> ArrayItems(JsonElement element, string at)
-    {
-        if (element.ValueKind != JsonValueKind.Array)
-            throw Fault(at, $"expected an array, found {Kind(element)}.");
-        return element.EnumerateArray();
-    }
+    private JsonElement.ArrayEnumerator ArrayItems(JsonElement element, FieldPath at) =>
+        element.ValueKind == JsonValueKind.Array ? element.EnumerateArray() : throw Fault(at, $"expected an array, found {Kind(element)}.");
 
-    private string String(JsonElement element, string at) =>
+    private string String(JsonElement element, FieldPath at) =>
         element.ValueKind == JsonValueKind.String ? element.GetString()! : throw Fault(at, $"expected a string, found {Kind(element)}.");
 
-    private bool Bool(JsonElement element, string at) => element.ValueKind switch
+    private bool Bool(JsonElement element, FieldPath at) => element.ValueKind switch
     {
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         _ => throw Fault(at, $"expected true or false, found {Kind(element)}."),
     };
 
-    private int Int(JsonElement element, string at)
+    private int Int(JsonElement element, FieldPath at)
     {
         if (element.ValueKind != JsonValueKind.Number)
             throw Fault(at, $"expected a whole number, found {Kind(element)}.");
         return element.TryGetInt32(out int value) ? value : throw Fault(at, $"{element.GetRawText()} is not a whole number.");
     }
 
-    private float Float(JsonElement element, string at)
+    /// <summary>Number <paramref name="index"/> of the vector at <paramref name="at"/>: its path is spelt only for a fault.</summary>
+    private float Component(JsonElement element, FieldPath at, int index)
     {
         if (element.ValueKind != JsonValueKind.Number)
-            throw Fault(at, $"expected a number, found {Kind(element)}.");
+            throw Fault(at.Item(index), $"expected a number, found {Kind(element)}.");
         // A double can hold what a float cannot: 1e300 is finite here and infinite in the game.
         if (element.TryGetDouble(out double value) && float.IsFinite((float)value)) return (float)value;
-        throw Fault(at, $"{element.GetRawText()} is not a finite number.");
+        throw Fault(at.Item(index), $"{element.GetRawText()} is not a finite number.");
     }
 
-    private Vector3 Vector(JsonElement element, string at)
+    private Vector3 Vector(JsonElement element, FieldPath at)
     {
         if (element.ValueKind != JsonValueKind.Array || element.GetArrayLength() != 3)
         {
             var found = element.ValueKind == JsonValueKind.Array ? $"{element.GetArrayLength()} values" : Kind(element);
             throw Fault(at, $"expected 3 numbers [x, y, z], found {found}.");
         }
-        return new Vector3(Float(element[0], $"{at}[0]"), Float(element[1], $"{at}[1]"), Float(element[2], $"{at}[2]"));
+        return new Vector3(Component(element[0], at, 0), Component(element[1], at, 1), Component(element[2], at, 2));
     }
 
-    private string OneOf(JsonElement element, string at, IReadOnlyList<string> names)
+    /// <summary>The index of the name the string holds, compared in place: a valid file's names make no strings.</summary>
+    private int OneOf(JsonElement element, FieldPath at, IReadOnlyList<string> names)
     {
-        var text = String(element, at);
-        foreach (var name in names)
-            if (name == text) return name;
-        throw Fault(at, $"\"{text}\" is not one of {string.Join(", ", names)}.");
+        if (element.ValueKind == JsonValueKind.String)
+            for (int i = 0; i < names.Count; i++)
+                if (element.ValueEquals(names[i])) return i;
+        throw Fault(at, $"\"{String(element, at)}\" is not one of {string.Join(", ", names)}.");
     }
 
     // By name only: Enum.TryParse would also take "1" or a differently cased name.
-    private T OneOf<T>(JsonElement element, string at) where T : struct, Enum =>
-        Enum.Parse<T>(OneOf(element, at, Enum.GetNames<T>()));
+    private T OneOf<T>(JsonElement element, FieldPath at) where T : struct, Enum =>
+        NamesOf<T>.Values[OneOf(element, at, NamesOf<T>.All)];
+
+    private static class NamesOf<T> where T : struct, Enum
+    {
+        public static readonly string[] All = Enum.GetNames<T>();
+        public static readonly T[] Values = Enum.GetValues<T>();
+    }
 
     private static string Kind(JsonElement element) => element.ValueKind switch
     {
@@ -270,9 +266,32 @@ internal sealed class LevelFileReader
         _ => "null",
     };
 
-    /// <summary>Paths are relative to the level inside one, else to the file; "" is the root itself.</summary>
-    private static string Child(string at, string name) => at.Length == 0 ? name : $"{at}.{name}";
+    private LevelContentException Fault(FieldPath field, string problem) =>
+        new(_file, _level, field.IsRoot ? null : field.ToString(), problem);
 
-    private LevelContentException Fault(string field, string problem) =>
-        new(_file, _level, field.Length == 0 ? null : field, problem);
+    /// <summary>
+    /// Where a value sits, from the level inside one, else from the file: a parent path, a field name and an
+    /// index. It becomes text only for a fault, so reading a valid file spells out no paths.
+    /// </summary>
+    private readonly record struct FieldPath(FieldPath.Node? Last)
+    {
+        public static FieldPath Root => default;
+
+        public bool IsRoot => Last is null;
+
+        public FieldPath Child(string name) => new(new Node(Last, name, -1));
+
+        public FieldPath Item(int index) => new(new Node(Last, null, index));
+
+        public override string ToString() => Last?.ToString() ?? "";
+
+        public sealed record Node(Node? Parent, string? Name, int Index)
+        {
+            public override string ToString()
+            {
+                var parent = Parent?.ToString() ?? "";
+                return Name is null ? $"{parent}[{Index}]" : parent.Length == 0 ? Name : $"{parent}.{Name}";
+            }
+        }
+    }
 }
