@@ -85,6 +85,8 @@ public static class GameplayScene
         var hudCanvas = player.Hud!.GameObject;
         var widgets = GameplayHud.Build(hudCanvas.GetComponent<Canvas>()!, picture,
             new GameplayHud.Actions(GameButtons.Pause, GameButtons.Scan, GameButtons.Ghost, GameButtons.Speed));
+        var marker = minimap.GameObject.AddComponent<MinimapMarker>();
+        (marker.MapCamera, marker.Target, marker.Dot) = (minimap, player.Transform, widgets.MinimapDot);
         var hud = BuildHud(widgets, mode, entry);
         BuildPanels(hud);
         var controls = BuildControls(hudCanvas.GetComponent<Canvas>()!, mode);

@@ -55,6 +55,8 @@ public static class GameplayHud
         var picture = Element("Picture", map.Transform, r => r.Stretch(4f)).AddComponent<Image>();
         picture.Sprite = minimap;
         picture.RaycastTarget = false;
+        var dot = Panel("You", picture, new Color(0.2f, 0.85f, 1f), r => r.Place(At(0.5f, 0.5f), At(0, 0), At(10, 10)));
+        dot.RaycastTarget = false;
 
         var pause = Small(Button("Pause button", canvas, "II", Paper, r => r.Place(At(1f, 0f), At(-236, 24), At(64, 64)), actions.Pause), 30f);
         Label("Key", pause.Transform, "P", 13f, Ink, TextAlignment.LowerRight, r => r.Stretch(5f));
@@ -69,7 +71,7 @@ public static class GameplayHud
             ObjectiveContainer = objective, Objective = objectiveText, LetterContainer = letters, LetterSlots = slots,
             CurrentEnemyCountText = current, TotalEnemyCountText = total, MessageText = message,
             ScanButton = scan, GhostButton = ghost, SpeedButton = speed, PauseButton = pause.GameObject,
-            Minimap = picture, StartScreen = start, StartLevel = level, StartMode = mode, StartObjective = goal,
+            Minimap = picture, MinimapDot = dot.GetComponent<RectTransform>()!, StartScreen = start, StartLevel = level, StartMode = mode, StartObjective = goal,
         };
     }
 

@@ -19,6 +19,7 @@ public sealed class HudWidgets
     public required GameObject SpeedButton { get; init; }
     public required GameObject PauseButton { get; init; }
     public required Image Minimap { get; init; }
+    public required RectTransform MinimapDot { get; init; }
     public required GameObject StartScreen { get; init; }
     public required Text StartLevel { get; init; }
     public required Text StartMode { get; init; }
