@@ -195,6 +195,38 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Empty(host.Log.Errors);
     }
 
+    [Theory]
+    [InlineData("Pause panel", "RESUME", "Gameplay", GameStatus.INGAME)]
+    [InlineData("Pause panel", "RESTART", "Gameplay", GameStatus.STARTING)]
+    [InlineData("Pause panel", "HOME", "Mainmenu", null)]
+    [InlineData("Win panel", "NEXT", "Mainmenu", null)]
+    [InlineData("Loss panel", "REVIVE", "Gameplay", GameStatus.STARTING)]
+    [InlineData("Loss panel", "RESTART", "Gameplay", GameStatus.STARTING)]
+    public void Each_panel_button_does_what_it_says(string panel, string caption, string scene, GameStatus? status)
+    {
+        using var host = Load(GameMode.compaign, 2, WriteLevels());
+        host.RunFor(2.4f);
+        var game = GameController.instance!;
+        switch (panel)
+        {
+            case "Pause panel": game.GamePaused(); break;
+            case "Win panel": game.GameWin(); break;
+            default: FPSPlayer.instance!.ApplyDamage(1000f, null, false); host.RunFor(0.2f); break;
+        }
+        host.Step();
+        var container = EngineObject.FindAll<Farshot.Engine.Ui.Canvas>(includeInactive: true).Single(c => c.Name == panel).GameObject;
+        Assert.True(container.ActiveSelf);
+
+        container.GetComponentsInChildren<Farshot.Engine.Ui.Button>().Single(b => b.Name == caption).Press();
+        host.Step(3);
+
+        Assert.Equal(scene, host.Engine.Scenes.ActiveScene.Name);
+        if (status is { } expected) Assert.Equal(expected, GameController.gameStatus);
+        if (scene == "Gameplay" && caption != "RESTART") Assert.False(container.ActiveSelf);
+        if (caption == "NEXT") Assert.Equal(3, ApplicationController.SelectedLevel);
+        Assert.Empty(host.Log.Errors);
+    }
+
     private static GameObject Panel(string title) =>
         EngineObject.FindAll<Farshot.Engine.Ui.RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == $"Tutorial {title}").GameObject;
 
