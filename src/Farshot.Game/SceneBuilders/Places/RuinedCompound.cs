@@ -87,9 +87,9 @@ public static class RuinedCompound
             (-40f, -27f, 5f, 0f), (40f, 27f, 5f, 0f), (-14f, 27f, 4f, 0f), (14f, -27f, 6f, 0f), (0f, 46f, 6f, 0f), (0f, -46f, 6f, 0f),
         ];
         foreach (var (x, z, length, turn) in bags) Sandbags(site, p, new Vector3(x, 0f, z), length, turn);
-        foreach (var (x, z) in new[] { (-27f, -12f), (27f, 12f), (-12f, 45f), (40f, -27f), (-40f, 10f) })
+        foreach (var (x, z) in new[] { (0f, 36f), (0f, -40f), (-12f, 45f), (-40f, 0f), (40f, 0f) })
             TankTrap(site, p, new Vector3(x, 0f, z));
-        Truck(site, p, new Vector3(-27f, 0f, 45f), 10f);
+        Truck(site, p, new Vector3(-12f, 0f, -14f), 30f);
         Truck(site, p, new Vector3(46f, 0f, 0f), 95f);
         for (int k = 0; k < 10; k++)
         {
