@@ -47,11 +47,8 @@ public static class GameplayScene
     /// <summary>A folder to read the level files from instead of the game's content, for trying out a changed file.</summary>
     internal static string? LevelFolder;
 
-    private static LevelFile Load(GameMode mode)
-    {
-        if (LevelFolder is { } folder) return LevelLibrary.LoadFile(Path.Combine(folder, $"{mode}.json"));
-        return File.Exists(LevelLibrary.PathOf(mode)) ? LevelLibrary.Load(mode) : StandInLevels.For(mode);
-    }
+    private static LevelFile Load(GameMode mode) =>
+        LevelFolder is { } folder ? LevelLibrary.LoadFile(Path.Combine(folder, $"{mode}.json")) : LevelLibrary.Load(mode);
 
     internal static void ResetStatics() => LevelFolder = null;
 

@@ -6,6 +6,7 @@ using Farshot.Game.App;
 using Farshot.Game.Player;
 using Farshot.Game.SceneBuilders;
 using Farshot.Game.SceneBuilders.Gameplay;
+using Farshot.Game.SceneBuilders.Levels;
 using Farshot.Testing;
 
 namespace Farshot.Game.Tests.SceneBuilders;
@@ -44,22 +45,27 @@ public sealed class GameplaySceneTests : IDisposable
 
     [Theory]
     [InlineData(GameMode.compaign, 0)]
-    [InlineData(GameMode.sniper, 7)]
+    [InlineData(GameMode.compaign, 7)]
+    [InlineData(GameMode.sniper, 4)]
     [InlineData(GameMode.zombie, 12)]
-    [InlineData(GameMode.survival, 3)]
-    public void A_level_builds_with_the_player_at_its_start_and_every_soldier_counted(GameMode mode, int level)
+    [InlineData(GameMode.zombie, 2)]
+    [InlineData(GameMode.survival, 27)]
+    public void A_shipped_level_builds_with_the_player_at_its_start_and_every_soldier_counted(GameMode mode, int level)
     {
+        var entry = LevelLibrary.Load(mode).Levels.Single(l => l.Level == level);
         using var host = Load(mode, level);
         Assert.Equal("Gameplay", host.Engine.Scenes.ActiveScene.Name);
         var hud = InGameController.instance!;
-        var levelController = LevelController.instance!;
         // The body settles onto the ground in the first frames: the feet stand within a few centimetres of the start.
-        Assert.InRange(Vector3.Distance(levelController.playerTransform!.Position, FPSPlayer.instance!.Transform.Position), 0f, 0.05f);
-        int n = levelController.Enemies.Length;
+        Assert.InRange(Vector3.Distance(entry.Player.Position, FPSPlayer.instance!.Transform.Position), 0f, 0.05f);
+        int n = entry.Enemies.Count;
         Assert.Equal($"{n}", hud.CurrentEnemyCountText!.Content);
         Assert.Equal($"{n}", hud.TotalEnemyCountText!.Content);
-        Assert.Equal(levelController.CoinLevel, hud.LetterContainer!.ActiveSelf);
-        Assert.Equal(!levelController.CoinLevel, hud.ObjectiveContainer!.ActiveSelf);
+        Assert.Equal(n, EngineObject.FindAll<Farshot.Kits.Npc.NpcAi>().Count);
+        Assert.Equal(entry.CoinLevel, hud.LetterContainer!.ActiveSelf);
+        Assert.Equal(!entry.CoinLevel, hud.ObjectiveContainer!.ActiveSelf);
+        if (entry.CoinLevel)
+            Assert.Equal(entry.Letters.Take(4).Select(l => l.Letter.ToString()), Enumerable.Range(0, 4).Select(i => hud.LetterSlot(i)!.Content));
         Assert.True(hud.GameStartScreen!.ActiveInHierarchy);
         Assert.Equal(GameStatus.STARTING, GameController.gameStatus);
         host.RunFor(2.4f);
