@@ -6,6 +6,7 @@ using Farshot.Game.App;
 using Farshot.Game.Player;
 using Farshot.Game.SceneBuilders.Gameplay;
 using Farshot.Game.SceneBuilders.Levels;
+using Farshot.Kits.Fps;
 using Farshot.Kits.Npc;
 
 namespace Farshot.Game.SceneBuilders;
@@ -70,6 +71,13 @@ public static class GameplayScene
             PlayerController.WeaponSlotFor(mode, ApplicationController.SelectedWeaponIndex));
         RangeScene.GiveSounds(player);
         player._autofire = true; // the input component turns the switch over as it starts: the player fires himself
+        if (player.GetComponentInChildren<FpsCamera>() is { } view)
+        {
+            // Sniper and survival levels are played over the shoulder, survival zoomed: further out and more to
+            // the side than the range's look, so the body does not fill the middle of the screen.
+            view.ThirdPersonOffset = new Vector3(0.8f, 0.45f, -3.6f);
+            view.ZoomPullIn = 0.8f;
+        }
         var modes = new GameObject("Player controller");
         modes.SetActive(false);
         var players = modes.AddComponent<PlayerController>();
