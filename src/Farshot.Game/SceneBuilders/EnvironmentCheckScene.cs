@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farshot.Engine.Core;
 using Farshot.Engine.Rendering;
+using Farshot.Game.App;
 
 namespace Farshot.Game.SceneBuilders;
 
@@ -20,8 +21,6 @@ public static class EnvironmentCheckScene
 
     private const float OldTownEye = Places.OldTown.TerraceHeight + 1.7f;
 
-    private static readonly float[] MapSizes = [130f, 220f, 62f];
-
     public static Action<Scene> For(int index) => _ => Build(index, Views[index].Eye, Views[index].Target);
 
     public static void Build(int index, Vector3 eyePosition, Vector3 target)
@@ -40,7 +39,7 @@ public static class EnvironmentCheckScene
 
         var top = new GameObject("Minimap camera").AddComponent<Camera>();
         top.Orthographic = true;
-        top.OrthographicSize = MapSizes[index];
+        top.OrthographicSize = EnviromentHandler.MinimapSizeOf(index);
         top.Rect = new Rect(0.66f, 0f, 0.34f, 1f);
         top.Depth = 1f;
         top.FarClipPlane = 400f;

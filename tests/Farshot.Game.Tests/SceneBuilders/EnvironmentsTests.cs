@@ -4,6 +4,7 @@ using Farshot.Engine.Core;
 using Farshot.Engine.Physics;
 using Farshot.Engine.Rendering;
 using Farshot.Game.SceneBuilders;
+using Farshot.Kits.Npc.Navigation;
 using Farshot.Testing;
 using Xunit.Abstractions;
 
@@ -59,6 +60,37 @@ public class EnvironmentsTests(ITestOutputHelper output)
         Assert.InRange(triangles, 1, 25_000);
         // The place is scenery: nothing in it runs per frame.
         Assert.Empty(root.GetComponentsInChildren<Behaviour>(includeInactive: true));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Nobody_walks_out_of_the_play_area(int index)
+    {
+        using var host = new TestHost();
+        host.Build(() => Environments.Build(index).SetActive(true));
+        host.Step();
+        var (min, max) = Environments.PlayArea(index);
+        var margin = new Vector3(12f, 0f, 12f);
+        var grid = NavGrid.Bake(new NavBakeSettings { Min = min - margin, Max = max + margin });
+        var planner = new PathPlanner(grid);
+        Assert.True(grid.TryClosestWalkable(Environments.MinimapPosition(index) with { Y = 0f }, 6f, out var middle));
+
+        var mid = (min + max) * 0.5f;
+        float outX = max.X + 6f, inX = min.X - 6f, outZ = max.Z + 6f, inZ = min.Z - 6f;
+        Vector3[] beyond =
+        [
+            new(outX, 0f, mid.Z), new(inX, 0f, mid.Z), new(mid.X, 0f, outZ), new(mid.X, 0f, inZ),
+            new(outX, 0f, outZ), new(inX, 0f, inZ), new(outX, 0f, inZ), new(inX, 0f, outZ),
+        ];
+        foreach (var outside in beyond)
+        {
+            var path = new NavPath();
+            planner.Request(path, middle, outside);
+            while (path.Status == NavPathStatus.Pending) planner.Step();
+            Assert.True(path.Status == NavPathStatus.Failed, $"{Environments.Name(index)}: a walk from {middle} leads out to {outside}");
+        }
     }
 
     [Fact]

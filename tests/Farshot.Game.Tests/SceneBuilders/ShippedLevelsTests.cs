@@ -18,13 +18,15 @@ public class ShippedLevelsTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void Every_start_spawn_waypoint_and_letter_of_the_shipped_levels_stands_on_walkable_ground_of_its_environment(int environment)
+    public void Every_point_of_the_shipped_levels_stands_on_walkable_ground_and_what_must_move_can_get_there(int environment)
     {
         using var host = new TestHost();
         host.Build(() => Environments.Build(environment).SetActive(true));
         host.Step();
         var (min, max) = Environments.PlayArea(environment);
         var grid = NavGrid.Bake(new NavBakeSettings { Min = min, Max = max });
+        var planner = new PathPlanner(grid);
+        var path = new NavPath();
 
         var faults = new List<string>();
         int checkedLevels = 0;
@@ -35,21 +37,27 @@ public class ShippedLevelsTests
             {
                 checkedLevels++;
                 string at = $"{mode}.json level {level.Level}";
-                Check($"{at} player", level.Player.Position);
-                for (int i = 0; i < level.Letters.Count; i++) Check($"{at} letters[{i}]", level.Letters[i].Position);
+                var start = level.Player.Position;
+                Check($"{at} player", start);
+                // A letter the player cannot walk to leaves the level unwinnable.
+                for (int i = 0; i < level.Letters.Count; i++)
+                    if (Check($"{at} letters[{i}]", level.Letters[i].Position)) Reach($"{at} letters[{i}]", start, level.Letters[i].Position);
                 for (int i = 0; i < level.Enemies.Count; i++)
                 {
                     var enemy = level.Enemies[i];
-                    Check($"{at} enemies[{i}]", enemy.Position);
+                    bool placed = Check($"{at} enemies[{i}]", enemy.Position);
+                    if (placed && enemy.Type == SoliderType.HuntPlayer) Reach($"{at} enemies[{i}] hunting the player", enemy.Position, start);
                     if (enemy.Type == SoliderType.Waypoint)
-                        for (int w = 0; w < enemy.Waypoints.Count; w++) Check($"{at} enemies[{i}].waypoints[{w}]", enemy.Waypoints[w]);
+                        for (int w = 0; w < enemy.Waypoints.Count; w++)
+                            if (Check($"{at} enemies[{i}].waypoints[{w}]", enemy.Waypoints[w]) && placed)
+                                Reach($"{at} enemies[{i}] on patrol to waypoints[{w}]", enemy.Position, enemy.Waypoints[w]);
                 }
             }
         }
         Assert.Equal(4 * 10, checkedLevels);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
 
-        void Check(string what, Vector3 p)
+        bool Check(string what, Vector3 p)
         {
             bool inside = p.X >= min.X && p.X <= max.X && p.Z >= min.Z && p.Z <= max.Z;
             if (!inside)
@@ -58,6 +66,16 @@ public class ShippedLevelsTests
                 faults.Add($"{what} at {p}: no walkable ground within {Slack} m (a wall, a prop or off the map)");
             else if (MathF.Abs(ground.Y - p.Y) > HeightSlack)
                 faults.Add($"{what} at {p}: the ground there is at {ground.Y:F2} m");
+            else
+                return true;
+            return false;
+        }
+
+        void Reach(string what, Vector3 from, Vector3 to)
+        {
+            planner.Request(path, from, to);
+            while (path.Status == NavPathStatus.Pending) planner.Step();
+            if (path.Status != NavPathStatus.Ready) faults.Add($"{what}: no walk from {from} to {to}");
         }
     }
 

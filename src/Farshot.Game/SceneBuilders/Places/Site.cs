@@ -43,11 +43,15 @@ public sealed class Site
     public MeshRenderer Block(string name, Material material, Vector3 foot, Vector3 size, float turn = 0f, Transform? parent = null) =>
         Solid(name, material, foot + new Vector3(0f, size.Y * 0.5f, 0f), size, turn, parent);
 
-    /// <summary>Out of reach or too thin to matter: drawn batched, stops nothing.</summary>
+    /// <summary>
+    /// Out of reach or too thin to matter: drawn batched, stops nothing, and casts no shadow, since it stands
+    /// beyond the shadows' reach or lies flat on the ground.
+    /// </summary>
     public MeshRenderer Scenery(string name, Mesh mesh, Material material, Vector3 position, Vector3 size, float turn = 0f, Transform? parent = null)
     {
         var r = Props.Add(name, mesh, material, position, size, new Vector3(0f, turn, 0f));
         r.IsStatic = true;
+        r.CastShadows = false;
         r.Transform.SetParent(parent ?? _root, worldPositionStays: false);
         return r;
     }
