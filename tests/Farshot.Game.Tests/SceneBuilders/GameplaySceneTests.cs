@@ -233,6 +233,27 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Empty(host.Log.Errors);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_hud_boxes_stay_on_screen_and_clear_of_each_other(int width, int height)
+    {
+        using var host = Load(GameMode.compaign, 2, WriteLevels());
+        host.Platform.SetResolution(width, height, false);
+        host.RunFor(2.4f);
+        string[] boxes = ["Objective box", "Enemies", "Minimap", "Pause button", "Scan button", "Ghost button", "Speed button",
+            "Health", "Ammo", "Full hints", "Reload button", "Zoom button"];
+        var rects = boxes.Select(name => (name, rect: EngineObject.FindAll<Farshot.Engine.Ui.RectTransform>()
+            .Single(r => r.GameObject.Name == name).GetWorldRect())).ToArray();
+
+        foreach (var (name, rect) in rects)
+            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.XMax <= width && rect.YMax <= height, $"{name} at {rect} leaves the screen");
+        foreach (var (a, ra) in rects)
+            foreach (var (b, rb) in rects)
+                if (string.CompareOrdinal(a, b) < 0)
+                    Assert.False(ra.X < rb.XMax && rb.X < ra.XMax && ra.Y < rb.YMax && rb.Y < ra.YMax, $"{a} {ra} overlaps {b} {rb}");
+    }
+
     private static GameObject Panel(string title) =>
         EngineObject.FindAll<Farshot.Engine.Ui.RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == $"Tutorial {title}").GameObject;
 
