@@ -134,16 +134,29 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
-    public void The_pause_key_pauses_and_resumes_and_the_pointer_is_free_only_while_paused()
+    public void The_pause_key_pauses_with_the_stored_settings_on_the_sliders_and_frees_the_pointer_until_resumed()
     {
         using var host = Load(GameMode.compaign, 2, WriteLevels());
         host.RunFor(2.4f);
         Assert.True(host.Platform.CursorLocked);
 
+        var data = Farshot.Game.Data.DataController.instance!;
+        data.musicVolume = 0.3f;
+        data.Sensitivity = 1.5f;
+
         Tap(host, Key.P);
         Assert.Equal(GameStatus.PAUSED, GameController.gameStatus);
-        Assert.True(PauseController.instance!.containerGO!.ActiveSelf);
+        var pause = PauseController.instance!;
+        Assert.True(pause.containerGO!.ActiveSelf);
         Assert.False(host.Platform.CursorLocked);
+        Assert.Equal(0.3f, pause.MusicSlider!.Value, 4);
+        Assert.Equal(1.5f, pause.SensitivitySlider!.Value, 4);
+        Assert.Equal(1.5f, data.Sensitivity, 4);
+
+        PauseButton("MUSIC up").Press();
+        PauseButton("SENSITIVITY down").Press();
+        Assert.Equal(0.4f, data.musicVolume, 4);
+        Assert.Equal(1.4f, data.Sensitivity, 4);
 
         Tap(host, Key.Escape);
         Assert.Equal(GameStatus.INGAME, GameController.gameStatus);
@@ -253,6 +266,9 @@ public sealed class GameplaySceneTests : IDisposable
                 if (string.CompareOrdinal(a, b) < 0)
                     Assert.False(ra.X < rb.XMax && rb.X < ra.XMax && ra.Y < rb.YMax && rb.Y < ra.YMax, $"{a} {ra} overlaps {b} {rb}");
     }
+
+    private static Farshot.Engine.Ui.Button PauseButton(string name) =>
+        PauseController.instance!.containerGO!.GetComponentsInChildren<Farshot.Engine.Ui.Button>().Single(b => b.Name == name);
 
     private static GameObject Panel(string title) =>
         EngineObject.FindAll<Farshot.Engine.Ui.RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == $"Tutorial {title}").GameObject;

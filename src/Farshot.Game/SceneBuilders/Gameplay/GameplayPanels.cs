@@ -31,9 +31,10 @@ public static class GameplayPanels
     {
         var (canvas, card) = Frame("Pause panel", 510);
         Label("Title", card, "PAUSED", 64f, Paper, TextAlignment.MiddleCenter, r => r.Place(At(0.5f, 0f), At(0, 30), At(520, 80), At(0.5f, 0f)));
-        var sound = Setting(card, "EFFECTS", 0, actions);
-        var music = Setting(card, "MUSIC", 1, actions);
-        var sensitivity = Setting(card, "SENSITIVITY", 2, actions);
+        var sound = Setting(card, "EFFECTS", 0, 0f, 1f, actions);
+        var music = Setting(card, "MUSIC", 1, 0f, 1f, actions);
+        // Looking can be slowed and quickened from the default of 1, never stopped.
+        var sensitivity = Setting(card, "SENSITIVITY", 2, 0.2f, 2f, actions);
         Row(card, 400, ("RESUME", Accent, actions.Resume), ("RESTART", Quiet, actions.Restart), ("HOME", Quiet, actions.Home));
         return new Pause(canvas.GameObject, sound, music, sensitivity);
     }
@@ -80,8 +81,8 @@ public static class GameplayPanels
         }
     }
 
-    /// <summary>A labelled slider from 0 to 1 with − and + either side; every change goes to the settings.</summary>
-    private static Slider Setting(Image card, string caption, int row, PauseActions actions)
+    /// <summary>A labelled slider with − and + either side; every change goes to the settings.</summary>
+    private static Slider Setting(Image card, string caption, int row, float min, float max, PauseActions actions)
     {
         float y = 130 + row * 84;
         Label($"{caption} label", card, caption, 24f, Quiet, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(50, y), At(200, 56), At(0f, 0f)));
@@ -91,8 +92,8 @@ public static class GameplayPanels
         var slider = track.GameObject.AddComponent<Slider>();
         slider.FillRect = fill.GetComponent<RectTransform>();
         slider.HandleRect = handle.GetComponent<RectTransform>();
-        slider.MinValue = 0f;
-        slider.MaxValue = 1f;
+        slider.MinValue = min;
+        slider.MaxValue = max;
         slider.OnValueChanged.Add(_ => actions.Changed(slider));
         GameplayHud.Small(Button($"{caption} down", card, "-", Quiet, r => r.Place(At(0f, 0f), At(262, y), At(56, 56), At(0f, 0f)), () => actions.Decrease(slider)), 36f);
         GameplayHud.Small(Button($"{caption} up", card, "+", Quiet, r => r.Place(At(0f, 0f), At(634, y), At(56, 56), At(0f, 0f)), () => actions.Increase(slider)), 36f);
