@@ -35,7 +35,7 @@ public static class GameplayScene
             loading.display(Scenes.Mainmenu);
             return;
         }
-        Assemble(loading, files);
+        Assemble(files);
     }
 
     /// <summary>The selected level, paused, won or lost a few seconds in, for a picture of its panel.</summary>
@@ -53,10 +53,10 @@ public static class GameplayScene
 
     internal static void ResetStatics() => LevelFolder = null;
 
-    public static void Assemble(LoadingController loading, IReadOnlyList<LevelFile> files)
+    private static void Assemble(IReadOnlyList<LevelFile> files)
     {
         var mode = ApplicationController._GameMode;
-        int level = Math.Clamp(ApplicationController.SelectedLevel, 0, 29);
+        int level = Math.Clamp(ApplicationController.SelectedLevel, 0, LevelLibrary.LevelCount - 1);
         var entry = files[(int)mode].Levels.First(l => l.Level == level);
 
         var minimap = Minimap.Build(out var picture);
@@ -67,6 +67,33 @@ public static class GameplayScene
         var (min, max) = Environments.PlayArea(environment);
         registry.NavSettings = registry.NavSettings with { Min = min, Max = max };
 
+        var player = BuildPlayer(entry, mode);
+        LevelObjects.Build(files, mode, new LevelObjects.Letters(LetterPickup.Template().Transform, LetterPickup.Picture));
+
+        var canvas = player.Hud!.GetComponent<Canvas>()!;
+        var widgets = GameplayHud.Build(canvas, picture,
+            new GameplayHud.Actions(GameButtons.Pause, GameButtons.Scan, GameButtons.Ghost, GameButtons.Speed));
+        var marker = minimap.GameObject.AddComponent<MinimapMarker>();
+        (marker.MapCamera, marker.Target, marker.Dot) = (minimap, player.Transform, widgets.MinimapDot);
+        var hud = BuildHud(widgets, mode, entry);
+        BuildPanels(hud);
+        var controls = BuildControls(canvas);
+        if (level == 0) BuildTutorial(canvas, widgets, controls);
+
+        new GameObject("Play keys").AddComponent<PlayKeys>();
+
+        // Last: its creation shows the start screen, which the HUD's own creation hides outside survival.
+        var controller = new GameObject("Game controller");
+        controller.SetActive(false);
+        var gameController = controller.AddComponent<GameController>();
+        gameController.PlayerBody = player.GameObject;
+        gameController.PlayerCamera = player.GetComponentInChildren<FpsCamera>()?.GameObject;
+        controller.SetActive(true);
+    }
+
+    /// <summary>The player at the level's start with the mode's weapon in hand, and the mode's player controller.</summary>
+    private static FPSPlayer BuildPlayer(LevelEntry entry, GameMode mode)
+    {
         var player = PlayerBuilder.Build(entry.Player.Position, entry.Player.Rotation.Y, PlayerBuilder.GameplayWeapons,
             PlayerController.WeaponSlotFor(mode, ApplicationController.SelectedWeaponIndex));
         RangeScene.GiveSounds(player);
@@ -78,34 +105,14 @@ public static class GameplayScene
             view.ThirdPersonOffset = new Vector3(0.8f, 0.45f, -3.6f);
             view.ZoomPullIn = 0.8f;
         }
-        var modes = new GameObject("Player controller");
-        modes.SetActive(false);
-        var players = modes.AddComponent<PlayerController>();
+
+        var go = new GameObject("Player controller");
+        go.SetActive(false);
+        var players = go.AddComponent<PlayerController>();
         players.FPSPlayer = player.GameObject;
         players.SurvivalTPSPlayer = SurvivalRig(player.Transform);
-        modes.SetActive(true);
-
-        LevelObjects.Build(files, mode, new LevelObjects.Letters(LetterPickup.Template().Transform, LetterPickup.Picture));
-
-        var hudCanvas = player.Hud!.GameObject;
-        var widgets = GameplayHud.Build(hudCanvas.GetComponent<Canvas>()!, picture,
-            new GameplayHud.Actions(GameButtons.Pause, GameButtons.Scan, GameButtons.Ghost, GameButtons.Speed));
-        var marker = minimap.GameObject.AddComponent<MinimapMarker>();
-        (marker.MapCamera, marker.Target, marker.Dot) = (minimap, player.Transform, widgets.MinimapDot);
-        var hud = BuildHud(widgets, mode, entry);
-        BuildPanels(hud);
-        var controls = BuildControls(hudCanvas.GetComponent<Canvas>()!, mode);
-        if (level == 0) BuildTutorial(hudCanvas.GetComponent<Canvas>()!, widgets, controls);
-
-        new GameObject("Play keys").AddComponent<PlayKeys>();
-
-        // Last: its creation shows the start screen, which the HUD's own creation hides outside survival.
-        var controller = new GameObject("Game controller");
-        controller.SetActive(false);
-        var gameController = controller.AddComponent<GameController>();
-        gameController.PlayerBody = player.GameObject;
-        gameController.PlayerCamera = player.CameraControlComponent?.GameObject ?? player.GetComponentInChildren<Camera>()?.GameObject;
-        controller.SetActive(true);
+        go.SetActive(true);
+        return player;
     }
 
     /// <summary>The level's place, built and lit; the other two places are not built, to keep the load short.</summary>
@@ -187,7 +194,7 @@ public static class GameplayScene
         go.SetActive(true);
     }
 
-    private static GameplayControls.Layout BuildControls(Canvas canvas, GameMode mode)
+    private static GameplayControls.Layout BuildControls(Canvas canvas)
     {
         var layout = GameplayControls.Build(canvas,
             () => FPSPlayer.instance?.WeaponBehaviorComponent?.StartReload(),
