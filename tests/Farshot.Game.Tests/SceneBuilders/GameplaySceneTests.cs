@@ -267,6 +267,30 @@ public sealed class GameplaySceneTests : IDisposable
                     Assert.False(ra.X < rb.XMax && rb.X < ra.XMax && ra.Y < rb.YMax && rb.Y < ra.YMax, $"{a} {ra} overlaps {b} {rb}");
     }
 
+    [Fact]
+    public void A_frame_of_a_level_in_play_allocates_nothing_once_warm()
+    {
+        using var host = Load(GameMode.compaign, 2, WriteLevels());
+        host.RunFor(2.4f);
+        var player = FPSPlayer.instance!;
+        // The soldiers keep shooting; the hurt indicator's timed routine is one small object a hit, not the frame's.
+        player.DoInvicible();
+        int frame = 0;
+        void Play(int frames)
+        {
+            for (int i = 0; i < frames; i++, frame++)
+            {
+                host.Input.SetButton("Forward", frame % 240 < 120);
+                host.Input.SetButton("Left", frame % 90 < 30);
+                host.Input.MoveMouse(frame % 200 < 100 ? 2f : -2f, 0f);
+                host.Step();
+            }
+        }
+
+        Play(600);
+        Assert.Equal(0, Allocations.Steady(() => Play(300)));
+    }
+
     private static Farshot.Engine.Ui.Button PauseButton(string name) =>
         PauseController.instance!.containerGO!.GetComponentsInChildren<Farshot.Engine.Ui.Button>().Single(b => b.Name == name);
 
