@@ -16,7 +16,7 @@ public static class EnvironmentCheckScene
     [
         (new Vector3(0f, OldTownEye, -106f), new Vector3(0f, 2f, 40f)),
         (new Vector3(-60f, 1.7f, -90f), new Vector3(20f, 4f, 40f)),
-        (new Vector3(-40f, 1.7f, -40f), new Vector3(10f, 1f, 20f)),
+        (new Vector3(-27f, 1.7f, 50f), new Vector3(-20f, 1f, -20f)),
     ];
 
     private const float OldTownEye = Places.OldTown.TerraceHeight + 1.7f;
@@ -25,10 +25,6 @@ public static class EnvironmentCheckScene
 
     public static void Build(int index, Vector3 eyePosition, Vector3 target)
     {
-        var root = Environments.Build(index);
-        Light(index);
-        root.SetActive(true);
-
         var eye = new GameObject("Main camera") { Tag = Camera.MainCameraTag };
         var cam = eye.AddComponent<Camera>();
         cam.FieldOfView = 60f;
@@ -39,34 +35,28 @@ public static class EnvironmentCheckScene
 
         var top = new GameObject("Minimap camera").AddComponent<Camera>();
         top.Orthographic = true;
-        top.OrthographicSize = EnviromentHandler.MinimapSizeOf(index);
         top.Rect = new Rect(0.66f, 0f, 0.34f, 1f);
         top.Depth = 1f;
         top.FarClipPlane = 400f;
-        top.Transform.Position = Environments.MinimapPosition(index);
         top.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+
+        // The level set-up's own handler lights and shows the place, so the picture is the one play gives.
+        var holder = new GameObject("Environment");
+        holder.SetActive(false);
+        var handler = holder.AddComponent<EnviromentHandler>();
+        handler.Enviroments = [.. Enumerable.Range(0, Environments.Count).Select(i => i == index ? Environments.Build(i) : null)];
+        handler.skybox = Environments.Skies();
+        (handler.ambientSkyColor, handler.ambientEquatorColor, handler.ambientGroundColor) = Environments.TrilightColors;
+        handler.MinimapPositions = [.. Enumerable.Range(0, Environments.Count).Select(Spot)];
+        handler.MinimapCamera = top;
+        ApplicationController.SelectedLevel = index * 5;
+        holder.SetActive(true);
     }
 
-    /// <summary>The ambient light a level gives each environment, so the picture matches play.</summary>
-    private static void Light(int index)
+    private static Transform Spot(int index)
     {
-        var settings = RenderSettings.Current;
-        var skies = Environments.Skies();
-        skies[index == 0 ? 0 : 1].Apply(settings);
-        switch (index)
-        {
-            case 0:
-                settings.AmbientMode = AmbientMode.Skybox;
-                settings.AmbientIntensity = 5f;
-                break;
-            case 1:
-                settings.AmbientMode = AmbientMode.Trilight;
-                (settings.AmbientSkyColor, settings.AmbientEquatorColor, settings.AmbientGroundColor) = Environments.TrilightColors;
-                break;
-            default:
-                settings.AmbientMode = AmbientMode.Flat;
-                settings.AmbientIntensity = 2.13f;
-                break;
-        }
+        var spot = new GameObject($"Minimap spot {index}").Transform;
+        spot.Position = Environments.MinimapPosition(index);
+        return spot;
     }
 }

@@ -29,7 +29,7 @@ public static class Environments
     /// <summary>[0] the old town's midday, [1] the dusk over the harbour and the compound.</summary>
     public static SkyMaterial[] Skies() =>
     [
-        new("Midday", Top: new Color(0.22f, 0.38f, 0.66f), Horizon: new Color(0.58f, 0.64f, 0.72f), Ground: new Color(0.3f, 0.27f, 0.22f),
+        new("Midday", Top: new Color(0.3f, 0.45f, 0.68f), Horizon: new Color(0.58f, 0.64f, 0.72f), Ground: new Color(0.3f, 0.27f, 0.22f),
             FogColor: new Color(0.66f, 0.7f, 0.74f), FogStart: 140f, FogEnd: 650f),
         new("Dusk", Top: new Color(0.14f, 0.15f, 0.3f), Horizon: new Color(0.86f, 0.52f, 0.36f), Ground: new Color(0.16f, 0.13f, 0.12f),
             FogColor: new Color(0.58f, 0.42f, 0.36f), FogStart: 90f, FogEnd: 520f),

@@ -93,6 +93,23 @@ public class EnvironmentsTests(ITestOutputHelper output)
         }
     }
 
+    [Theory]
+    [InlineData(0, AmbientMode.Skybox)]
+    [InlineData(1, AmbientMode.Trilight)]
+    [InlineData(2, AmbientMode.Flat)]
+    public void The_check_scene_shows_the_place_lit_as_its_levels_light_it(int index, AmbientMode ambient)
+    {
+        using var host = new TestHost();
+        GameScenes.Register(host.Engine.Scenes);
+        host.Engine.Scenes.LoadScene(GameScenes.EnvironmentCheck + index);
+        host.Step(2);
+
+        Assert.True(GameObject.Find($"Environment {index}")!.ActiveInHierarchy);
+        Assert.Equal(ambient, RenderSettings.Current.AmbientMode);
+        Assert.Equal(Environments.MinimapPosition(index), GameObject.Find("Minimap camera")!.Transform.Position);
+        Assert.Empty(host.Log.Errors);
+    }
+
     [Fact]
     public void The_minimap_looks_down_from_above_the_middle_of_each_play_area()
     {

@@ -53,6 +53,7 @@ public static class Harbour
             site.Scenery("Cross road", Mesh.Box(), p.Asphalt, new Vector3(-67f, 0.01f, z), new Vector3(326f, 0.02f, 10f));
 
         Warehouses(site, p);
+        RoadSide(site, p);
         var rng = new Random(1969);
         ContainerYard(site, p, rng);
         Quay(site, p, rng);
@@ -72,6 +73,32 @@ public static class Harbour
         }
         site.Block("Pallets", p.Roof, new Vector3(-72f, 0f, -12f), new Vector3(1.2f, 1f, 1.2f), 10f);
         site.Block("Pallets", p.Roof, new Vector3(-71f, 0f, 50f), new Vector3(1.2f, 1.4f, 1.2f), -20f);
+    }
+
+    /// <summary>Lamp posts down the west road, concrete barriers at the crossings and lorries waiting to load.</summary>
+    private static void RoadSide(Site site, Palette p)
+    {
+        for (float z = -110f; z <= 110f; z += 28f)
+            foreach (float x in new[] { -69f, -55f })
+            {
+                site.Block("Lamp post", p.Hull, new Vector3(x, 0f, z), new Vector3(0.25f, 8f, 0.25f));
+                site.Scenery("Lamp", Mesh.Box(), p.White, new Vector3(x + (x < -62f ? 0.6f : -0.6f), 8f, z), new Vector3(1.4f, 0.25f, 0.5f));
+            }
+        foreach (float z in Roads)
+            foreach (float side in new[] { -1f, 1f })
+                site.Block("Barrier", p.Concrete, new Vector3(-48f, 0f, z + side * 3.5f), new Vector3(4f, 1.1f, 0.6f));
+        (float X, float Z, float Turn)[] lorries = [(-58f, -30f, 0f), (-66f, 40f, 180f), (4f, -70f, 90f), (6f, 60f, 270f)];
+        foreach (var (x, z, turn) in lorries) Lorry(site, p, new Vector3(x, 0f, z), turn);
+    }
+
+    /// <summary>A tractor unit and a container on its trailer, facing along the frame's +z.</summary>
+    private static void Lorry(Site site, Palette p, Vector3 foot, float turn)
+    {
+        var frame = site.Group("Lorry", foot, turn);
+        site.Block("Cab", p.White, new Vector3(0f, 0.5f, 6.4f), new Vector3(2.4f, 2.4f, 2.2f), parent: frame);
+        site.Block("Trailer", p.Hull, new Vector3(0f, 0.4f, -0.6f), new Vector3(2.4f, 0.9f, 12f), parent: frame);
+        site.Block("Load", p.Paints[3], new Vector3(0f, 1.3f, -0.6f), new Vector3(ContainerStack.Width, ContainerStack.Height, ContainerStack.Length), parent: frame);
+        site.Block("Wheels", p.Asphalt, new Vector3(0f, 0f, 0.4f), new Vector3(2.5f, 0.9f, 14f), parent: frame);
     }
 
     /// <summary>
