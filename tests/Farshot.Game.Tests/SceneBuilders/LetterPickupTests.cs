@@ -3,6 +3,7 @@ using Farshot.Engine.Core;
 using Farshot.Engine.Physics;
 using Farshot.Engine.Rendering;
 using Farshot.Game.Data;
+using Farshot.Game.SceneBuilders;
 using Farshot.Game.SceneBuilders.Levels;
 using Farshot.Testing;
 
@@ -64,6 +65,25 @@ public class LetterPickupTests
         copy.GameObject.SetActive(true);
         host.Step();
         Assert.False(Physics.Raycast(new Vector3(0f, 1.2f, -5f), Vector3.UnitZ, 10f));
+    }
+
+    [Fact]
+    public void Letters_spinning_in_a_shown_environment_cost_no_allocation_a_frame()
+    {
+        using var host = new TestHost();
+        host.Build(() =>
+        {
+            Environments.Build(0).SetActive(true);
+            var template = LetterPickup.Template();
+            for (int i = 0; i < 4; i++)
+            {
+                var copy = EngineObject.Instantiate(template.Transform);
+                copy.Position = new Vector3(4f * i, 0f, 30f);
+                copy.GameObject.SetActive(true);
+            }
+        });
+        host.Step(10);
+        Assert.Equal(0, Allocations.Steady(() => host.Step(120)));
     }
 
     /// <summary>Points of each picture, x right and y down from the top-left: a picture turned or mirrored fails.</summary>

@@ -14,6 +14,10 @@ public class ShippedLevelsTests
     private const float Slack = 0.3f;
     private const float HeightSlack = 0.5f;
 
+    // A sniper looks from eye height at a standing soldier's chest.
+    private const float EyeHeight = 1.7f;
+    private const float ChestHeight = 1.3f;
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -105,7 +109,4 @@ public class ShippedLevelsTests
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
-
-    private const float EyeHeight = 1.7f;
-    private const float ChestHeight = 1.3f;
 }

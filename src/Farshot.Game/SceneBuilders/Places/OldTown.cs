@@ -26,7 +26,7 @@ public static class OldTown
     private const float Pavement = 1.5f;
     private const float Alley = 3f;
 
-    private sealed record Palette(Material Ground, Material Road, Material[] Walls, Material Roof, Material Stone, Material Wood, Material Cloth, Material Metal);
+    private sealed record Palette(Material Ground, Material Road, Material[] Walls, Material Roof, Material Stone, Material Wood, Material Cloth, Material Metal, Material Leaves);
 
     public static GameObject Build(string name)
     {
@@ -45,7 +45,8 @@ public static class OldTown
             Stone: new Material(new Color(0.72f, 0.55f, 0.36f)) { Name = "Dressed stone" },
             Wood: new Material(new Color(0.45f, 0.32f, 0.2f)) { Name = "Wood" },
             Cloth: new Material(new Color(0.72f, 0.2f, 0.16f)) { Name = "Awning" },
-            Metal: new Material(new Color(0.3f, 0.42f, 0.44f)) { Name = "Painted metal" });
+            Metal: new Material(new Color(0.3f, 0.42f, 0.44f)) { Name = "Painted metal" },
+            Leaves: new Material(new Color(0.28f, 0.42f, 0.18f)) { Name = "Palm leaves" });
 
         site.Ground("Ground", p.Ground, new Vector2(-140f, -140f), new Vector2(140f, 140f));
         site.Fence(PlayMin, PlayMax);
@@ -74,6 +75,7 @@ public static class OldTown
         Terrace(site, p);
         Rampart(site, p);
         StreetCover(site, p);
+        Palms(site, p);
         Skyline(site, p, rng);
         site.Sun(new Vector3(52f, -32f, 0f), new Color(1f, 0.9f, 0.74f), 0.8f);
         return site.Root;
@@ -209,6 +211,30 @@ public static class OldTown
         site.Block("Low wall", p.Stone, new Vector3(0f, 0f, 85f), new Vector3(5f, 1.1f, 0.5f));
     }
 
+    /// <summary>Palms down the avenue's pavements and round the squares: the town's mark from anywhere on the map.</summary>
+    private static void Palms(Site site, Palette p)
+    {
+        for (float z = -52f; z <= 110f; z += 27f)
+            foreach (float x in new[] { -6.4f, 6.4f })
+                if (MathF.Abs(z - StreetsZ[1].At) > 8f) Palm(site, p, new Vector3(x, 0f, z));
+        (float X, float Z)[] squares = [(-48f, 17f), (-10f, 17f), (-48f, 52f), (-10f, 52f), (12f, 20f), (46f, 20f), (-18f, -104f), (18f, -104f)];
+        foreach (var (x, z) in squares) Palm(site, p, new Vector3(x, x is > -20f and < 20f && z < -90f ? TerraceHeight : 0f, z));
+    }
+
+    /// <summary>A trunk the player bumps into and four fronds drooping from its top, out of reach.</summary>
+    private static void Palm(Site site, Palette p, Vector3 foot)
+    {
+        const float height = 7f;
+        var frame = site.Group("Palm", foot, foot.X * 37f + foot.Z * 11f);
+        site.Block("Trunk", p.Wood, Vector3.Zero, new Vector3(0.35f, height, 0.35f), parent: frame);
+        for (int k = 0; k < 4; k++)
+        {
+            float turn = k * 90f;
+            var reach = Vector3.Transform(new Vector3(0f, 0f, 1.4f), System.Numerics.Quaternion.CreateFromYawPitchRoll(turn * MathUtil.Deg2Rad, 0f, 0f));
+            site.Scenery("Frond", Mesh.Box(), p.Leaves, new Vector3(reach.X, height - 0.3f, reach.Z), new Vector3(0.9f, 0.08f, 3f), turn, frame, tilt: 18f);
+        }
+    }
+
     private static void Car(Site site, Palette p, Vector3 foot, float turn)
     {
         var frame = site.Group("Car", foot, turn);
@@ -244,6 +270,7 @@ public static class OldTown
         site.Scenery("Dome", Mesh.Sphere(), p.Metal, new Vector3(60f, 12f, 130f), new Vector3(16f, 12f, 16f));
         (float X, float Z, float W, float H)[] hills = [(-220f, 260f, 180f, 40f), (60f, 300f, 220f, 55f), (300f, 80f, 120f, 35f), (-300f, -40f, 160f, 45f), (180f, -280f, 200f, 30f)];
         foreach (var (x, z, w, h) in hills)
-            site.Scenery("Hill", Mesh.Box(), p.Stone, new Vector3(x, h * 0.5f - 4f, z), new Vector3(w, h, w * 0.6f), MathF.Atan2(x, z) * MathUtil.Rad2Deg);
+            // Domes sunk into the ground read as rolling hills; their lower half never shows.
+            site.Scenery("Hill", Mesh.Sphere(), p.Stone, new Vector3(x, -h * 0.3f, z), new Vector3(w, h * 2f, w * 0.6f), MathF.Atan2(x, z) * MathUtil.Rad2Deg);
     }
 }

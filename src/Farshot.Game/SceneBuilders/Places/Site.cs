@@ -47,9 +47,9 @@ public sealed class Site
     /// Out of reach or too thin to matter: drawn batched, stops nothing, and casts no shadow, since it stands
     /// beyond the shadows' reach or lies flat on the ground.
     /// </summary>
-    public MeshRenderer Scenery(string name, Mesh mesh, Material material, Vector3 position, Vector3 size, float turn = 0f, Transform? parent = null)
+    public MeshRenderer Scenery(string name, Mesh mesh, Material material, Vector3 position, Vector3 size, float turn = 0f, Transform? parent = null, float tilt = 0f)
     {
-        var r = Props.Add(name, mesh, material, position, size, new Vector3(0f, turn, 0f));
+        var r = Props.Add(name, mesh, material, position, size, new Vector3(tilt, turn, 0f));
         r.IsStatic = true;
         r.CastShadows = false;
         r.Transform.SetParent(parent ?? _root, worldPositionStays: false);
