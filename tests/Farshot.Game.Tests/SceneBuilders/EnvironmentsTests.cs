@@ -4,6 +4,7 @@ using Farshot.Engine.Core;
 using Farshot.Engine.Physics;
 using Farshot.Engine.Rendering;
 using Farshot.Game.SceneBuilders;
+using Farshot.Kits.Fps;
 using Farshot.Kits.Npc.Navigation;
 using Farshot.Testing;
 using Xunit.Abstractions;
@@ -108,6 +109,28 @@ public class EnvironmentsTests(ITestOutputHelper output)
         Assert.Equal(ambient, RenderSettings.Current.AmbientMode);
         Assert.Equal(Environments.MinimapPosition(index), GameObject.Find("Minimap camera")!.Transform.Position);
         Assert.Empty(host.Log.Errors);
+    }
+
+    /// <summary>The raised spots the sniper levels start on are reached on foot: by the player, and so by a soldier hunting them.</summary>
+    [Theory]
+    [InlineData(0f, -85f, 0f, -1f, 5f)]     // up the terrace stairs at the avenue's south end
+    [InlineData(-97f, -62f, 0f, 1f, 4f)]    // up the rampart's south stairs
+    [InlineData(-97f, 72f, 0f, -1f, 4f)]    // and its north stairs
+    public void The_old_town_stairs_take_a_walker_up_to_the_raised_spots(float x, float z, float dx, float dz, float top)
+    {
+        using var host = new TestHost();
+        host.Build(() => Environments.Build(0).SetActive(true));
+        var walker = new GameObject("Player") { Tag = "Player" };
+        walker.Transform.Position = new Vector3(x, 0f, z);
+        var motor = walker.AddComponent<CharacterMotor>();
+        host.Step();
+
+        for (int i = 0; i < 6 * 60; i++)
+        {
+            motor.Walk(new Vector3(dx, 0f, dz) * 4f, host.FrameStep);
+            host.Step();
+        }
+        Assert.Equal(top, walker.Transform.Position.Y, 1);
     }
 
     [Fact]
