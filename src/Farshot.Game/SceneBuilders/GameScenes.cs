@@ -28,6 +28,11 @@ public static class GameScenes
     /// <summary>Each environment as a level lights it, from the eye and from the minimap's height: 108 to 110.</summary>
     public const int EnvironmentCheck = 108;
 
+    /// <summary>A level posed for a picture of its pause, win and loss panels.</summary>
+    public const int GameplayPaused = 120;
+    public const int GameplayWon = 121;
+    public const int GameplayLost = 122;
+
     private static readonly (int Index, string Name, Action<Scene> Build)[] All =
     [
         ((int)Scenes.Splash, "Splash", SplashScene.Build),
@@ -45,6 +50,9 @@ public static class GameScenes
         (EnvironmentCheck, "Env-0", EnvironmentCheckScene.For(0)),
         (EnvironmentCheck + 1, "Env-1", EnvironmentCheckScene.For(1)),
         (EnvironmentCheck + 2, "Env-2", EnvironmentCheckScene.For(2)),
+        (GameplayPaused, "Gameplay-paused", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Pause)),
+        (GameplayWon, "Gameplay-won", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Win)),
+        (GameplayLost, "Gameplay-lost", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Loss)),
     ];
 
     public static void Register(SceneManager scenes)

@@ -1,64 +1,267 @@
 using System.Numerics;
 using Farshot.Engine.Core;
-using Farshot.Engine.Physics;
 using Farshot.Engine.Rendering;
+using Farshot.Engine.Ui;
 using Farshot.Game.App;
-using static Farshot.Game.SceneBuilders.Widgets;
+using Farshot.Game.Player;
+using Farshot.Game.SceneBuilders.Gameplay;
+using Farshot.Game.SceneBuilders.Levels;
+using Farshot.Kits.Fps;
+using Farshot.Kits.Npc;
 
 namespace Farshot.Game.SceneBuilders;
 
-/// <summary>Scene 2: where a level is set up and played (for now an empty yard with cover, and a way home).</summary>
+/// <summary>
+/// Scene 2: the selected level of the selected mode, set up and played. The order of creation is the order
+/// the controllers rely on: the environment before the level lights it, the player before the level places
+/// it, the HUD before the game controller, whose start screen the HUD would otherwise hide.
+/// </summary>
 public static class GameplayScene
 {
     public static void Build(Scene scene)
     {
+        // A level started straight from the command line has come through neither the splash nor the menu.
+        PersistentObjects.EnsureExist();
         var loading = SceneControllers.Build();
-        BuildYard();
-
-        var hud = Canvas("Hud");
-        Label("Level", hud, $"LEVEL {ApplicationController.SelectedLevel + 1}", 48f, Paper, TextAlignment.MiddleLeft,
-            r => r.Place(At(0f, 0f), At(60, 40), At(600, 70), At(0, 0)));
-        Button("Home", hud, "HOME", Accent, r => r.Place(At(1f, 0f), At(-60, 40), At(260, 90), At(1, 0)),
-            () => loading.display(Scenes.Mainmenu));
-    }
-
-    private static void BuildYard()
-    {
-        var settings = RenderSettings.Current;
-        settings.SkyTopColor = new Color(0.32f, 0.52f, 0.86f);
-        settings.SkyHorizonColor = new Color(0.86f, 0.83f, 0.76f);
-        settings.SkyGroundColor = new Color(0.35f, 0.32f, 0.28f);
-        settings.AmbientMode = AmbientMode.Skybox;
-        settings.Fog = true;
-        settings.FogColor = settings.SkyHorizonColor;
-        settings.FogStartDistance = 40f;
-        settings.FogEndDistance = 220f;
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Transform.EulerAngles = new Vector3(45f, -35f, 0f);
-        sun.Color = new Color(1f, 0.95f, 0.85f);
-
-        var sand = new Material(Color.White, Props.Checker(new Color(0.78f, 0.7f, 0.55f), new Color(0.72f, 0.64f, 0.5f)));
-        var ground = Props.Add("Ground", Mesh.Plane(), sand, Vector3.Zero, new Vector3(20f, 1f, 20f));
-        ground.IsStatic = true;
-        var floor = ground.GameObject.AddComponent<BoxCollider>();
-        floor.Size = new Vector3(10f, 0.1f, 10f);
-        floor.Center = new Vector3(0f, -0.05f, 0f);
-
-        var crate = new Material(new Color(0.55f, 0.4f, 0.25f));
-        var concrete = new Material(new Color(0.6f, 0.6f, 0.62f));
-        for (int i = 0; i < 6; i++)
+        IReadOnlyList<LevelFile> files;
+        try
         {
-            float x = -15f + i * 6f;
-            Props.Solid($"Crate {i}", crate, new Vector3(x, 0.6f, 18f + (i % 2) * 7f), new Vector3(1.2f));
-            Props.Solid($"Barrier {i}", concrete, new Vector3(x + 3f, 0.5f, 30f + (i % 3) * 9f), new Vector3(3f, 1f, 0.5f));
+            files = Enum.GetValues<GameMode>().Select(Load).ToArray();
         }
-        for (int i = 0; i < 4; i++)
-            Props.Solid($"Tower {i}", concrete, new Vector3(-30f + i * 20f, 4f, 70f), new Vector3(4f, 8f, 4f));
-
-        var eye = new GameObject("Main camera") { Tag = Camera.MainCameraTag };
-        eye.AddComponent<Camera>().FieldOfView = 60f;
-        eye.Transform.Position = new Vector3(0f, 1.7f, 0f);
-        eye.Transform.LookAt(new Vector3(0f, 1.5f, 30f));
+        catch (LevelContentException e)
+        {
+            // A broken level file is the designer's to mend: say which and where, and go back to the menu.
+            LevelContentProblem.Report(e.Message);
+            loading.display(Scenes.Mainmenu);
+            return;
+        }
+        Assemble(files);
     }
+
+    /// <summary>The selected level, paused, won or lost a few seconds in, for a picture of its panel.</summary>
+    public static void BuildPosed(Scene scene, GameplayPose.Moment moment)
+    {
+        Build(scene);
+        new GameObject("Pose").AddComponent<GameplayPose>().Pose = moment;
+    }
+
+    /// <summary>A folder to read the level files from instead of the game's content, for trying out a changed file.</summary>
+    internal static string? LevelFolder;
+
+    private static LevelFile Load(GameMode mode) =>
+        LevelFolder is { } folder ? LevelLibrary.LoadFile(Path.Combine(folder, $"{mode}.json")) : LevelLibrary.Load(mode);
+
+    internal static void ResetStatics() => LevelFolder = null;
+
+    private static void Assemble(IReadOnlyList<LevelFile> files)
+    {
+        var mode = ApplicationController._GameMode;
+        int level = Math.Clamp(ApplicationController.SelectedLevel, 0, LevelLibrary.LevelCount - 1);
+        var entry = files[(int)mode].Levels.First(l => l.Level == level);
+
+        var minimap = Minimap.Build(out var picture);
+        int environment = EnviromentHandler.EnvironmentOf(level);
+        BuildEnvironment(environment, minimap);
+
+        var registry = new GameObject(NPCRegistry.ObjectName).AddComponent<NPCRegistry>();
+        var (min, max) = Environments.PlayArea(environment);
+        registry.NavSettings = registry.NavSettings with { Min = min, Max = max };
+
+        var player = BuildPlayer(entry, mode);
+        LevelObjects.Build(files, mode, new LevelObjects.Letters(LetterPickup.Template().Transform, LetterPickup.Picture));
+
+        var canvas = player.Hud!.GetComponent<Canvas>()!;
+        var widgets = GameplayHud.Build(canvas, picture,
+            new GameplayHud.Actions(GameButtons.Pause, GameButtons.Scan, GameButtons.Ghost, GameButtons.Speed));
+        var marker = minimap.GameObject.AddComponent<MinimapMarker>();
+        (marker.MapCamera, marker.Target, marker.Dot) = (minimap, player.Transform, widgets.MinimapDot);
+        var hud = BuildHud(widgets, mode, entry);
+        BuildPanels(hud);
+        var controls = BuildControls(canvas);
+        if (level == 0) BuildTutorial(canvas, widgets, controls);
+
+        new GameObject("Play keys").AddComponent<PlayKeys>();
+
+        // Last: its creation shows the start screen, which the HUD's own creation hides outside survival.
+        var controller = new GameObject("Game controller");
+        controller.SetActive(false);
+        var gameController = controller.AddComponent<GameController>();
+        gameController.PlayerBody = player.GameObject;
+        gameController.PlayerCamera = player.GetComponentInChildren<FpsCamera>()?.GameObject;
+        controller.SetActive(true);
+    }
+
+    /// <summary>The player at the level's start with the mode's weapon in hand, and the mode's player controller.</summary>
+    private static FPSPlayer BuildPlayer(LevelEntry entry, GameMode mode)
+    {
+        var player = PlayerBuilder.Build(entry.Player.Position, entry.Player.Rotation.Y, PlayerBuilder.GameplayWeapons,
+            PlayerController.WeaponSlotFor(mode, ApplicationController.SelectedWeaponIndex));
+        RangeScene.GiveSounds(player);
+        player._autofire = true; // the input component turns the switch over as it starts: the player fires himself
+        if (player.GetComponentInChildren<FpsCamera>() is { } view)
+        {
+            // Sniper and survival levels are played over the shoulder, survival zoomed: further out and more to
+            // the side than the range's look, so the body does not fill the middle of the screen.
+            view.ThirdPersonOffset = new Vector3(0.8f, 0.45f, -3.6f);
+            view.ZoomPullIn = 0.8f;
+        }
+
+        var go = new GameObject("Player controller");
+        go.SetActive(false);
+        var players = go.AddComponent<PlayerController>();
+        players.FPSPlayer = player.GameObject;
+        players.SurvivalTPSPlayer = SurvivalRig(player.Transform);
+        go.SetActive(true);
+        return player;
+    }
+
+    /// <summary>The level's place, built and lit; the other two places are not built, to keep the load short.</summary>
+    private static void BuildEnvironment(int env, Camera minimap)
+    {
+        var go = new GameObject("Environment");
+        go.SetActive(false);
+        var handler = go.AddComponent<EnviromentHandler>();
+        handler.Enviroments = new GameObject?[Environments.Count];
+        handler.Enviroments[env] = Environments.Build(env);
+        handler.skybox = Environments.Skies();
+        (handler.ambientSkyColor, handler.ambientEquatorColor, handler.ambientGroundColor) = Environments.TrilightColors;
+        handler.MinimapCamera = minimap;
+        handler.MinimapPositions = new Transform?[Environments.Count];
+        for (int i = 0; i < Environments.Count; i++)
+        {
+            var spot = new GameObject($"Minimap position {i}").Transform;
+            spot.SetParent(go.Transform, worldPositionStays: false);
+            spot.Position = Environments.MinimapPosition(i);
+            handler.MinimapPositions[i] = spot;
+        }
+        go.SetActive(true);
+    }
+
+    /// <summary>The survival mode's third-person extras: a ring on the ground round the player's feet, seen from behind.</summary>
+    private static GameObject SurvivalRig(Transform body)
+    {
+        var rig = new GameObject("Survival third-person") { Layer = PlayerBuilder.PlayerLayer };
+        rig.Transform.SetParent(body, worldPositionStays: false);
+        var ring = Props.AddChild(rig.Transform, "Ring", Mesh.Cylinder(), new Material(new Color(0.96f, 0.62f, 0.1f, 0.8f), emissive: true),
+            new Vector3(0f, 0.02f, 0f), new Vector3(1.1f, 0.01f, 1.1f));
+        ring.CastShadows = false;
+        ring.GameObject.Layer = PlayerBuilder.PlayerLayer;
+        rig.SetActive(false);
+        return rig;
+    }
+
+    private static InGameController BuildHud(HudWidgets w, GameMode mode, LevelEntry entry)
+    {
+        w.StartLevel.Content = $"LEVEL {entry.Level + 1}";
+        w.StartMode.Content = ModeName(mode);
+        w.StartObjective.Content = entry.CoinLevel ? "Find the four letters" : entry.Objective;
+
+        var go = new GameObject("Level HUD");
+        go.SetActive(false);
+        var hud = go.AddComponent<InGameController>();
+        hud.MessageText = w.MessageText;
+        hud.CurrentEnemyCountText = w.CurrentEnemyCountText;
+        hud.TotalEnemyCountText = w.TotalEnemyCountText;
+        hud.Objective = w.Objective;
+        (hud.firstWord, hud.secWord, hud.thirdWord, hud.fourthWord) = (w.LetterSlots[0], w.LetterSlots[1], w.LetterSlots[2], w.LetterSlots[3]);
+        hud.ObjectiveContainer = w.ObjectiveContainer;
+        hud.LetterContainer = w.LetterContainer;
+        hud.GameStartScreen = w.StartScreen;
+        hud.scanbtn = w.ScanButton;
+        hud.invisiblebtn = w.GhostButton;
+        hud.speedbtn = w.SpeedButton;
+        hud.Collected = HudWidgets.Collected;
+        go.SetActive(true);
+        return hud;
+    }
+
+    private static void BuildPanels(InGameController hud)
+    {
+        var go = new GameObject("Panels");
+        go.SetActive(false);
+        var pause = go.AddComponent<PauseController>();
+        var panel = GameplayPanels.BuildPause(new GameplayPanels.PauseActions(GameButtons.Resume, GameButtons.Restart, GameButtons.Home,
+            s => pause.IncreaseValue(s), s => pause.DecreaseValue(s), s => pause.SliderValueChange(s)));
+        (pause.containerGO, pause.SoundSlider, pause.MusicSlider, pause.SensitivitySlider) = (panel.Container, panel.Sound, panel.Music, panel.Sensitivity);
+
+        var win = GameplayPanels.BuildWin(new GameplayPanels.EndActions(GameButtons.Restart, GameButtons.Home, GameButtons.Next));
+        go.AddComponent<GameWinController>().containerGO = win.Container;
+        hud.RewardGameCompleteEnd = win.Reward;
+
+        var loss = GameplayPanels.BuildLoss(new GameplayPanels.EndActions(GameButtons.Restart, GameButtons.Home, GameButtons.Revive));
+        go.AddComponent<GameOverController>().containerGO = loss.Container;
+        hud.RewardGameFailEnd = loss.Reward;
+        go.SetActive(true);
+    }
+
+    private static GameplayControls.Layout BuildControls(Canvas canvas)
+    {
+        var layout = GameplayControls.Build(canvas,
+            () => FPSPlayer.instance?.WeaponBehaviorComponent?.StartReload(),
+            () => FPSPlayer.instance?.InputComponent?.ZoomBtnClicked());
+        var go = new GameObject("Controls");
+        go.SetActive(false);
+        var controls = go.AddComponent<ControlsManager>();
+        controls.FullControlsShow = [layout.FullHints, layout.ReloadButton, layout.ZoomButton];
+        controls.FullControlsHide = [layout.SniperHints, layout.SurvivalHints];
+        controls.SniperControlsShow = [layout.SniperHints, layout.ReloadButton, layout.ZoomButton];
+        controls.SniperControlsHide = [layout.FullHints, layout.SurvivalHints];
+        // The survival view looks over the shoulder: there is no scope to zoom into.
+        controls.SurvivalControlsShow = [layout.SurvivalHints, layout.ReloadButton];
+        controls.SurvivalControlsHide = [layout.FullHints, layout.SniperHints, layout.ZoomButton];
+        controls.ReloadButton = layout.ReloadButton;
+        controls.ZoomButton = layout.ZoomButton;
+        controls.Gameplay = layout.Gameplay;
+        go.SetActive(true);
+        return layout;
+    }
+
+    /// <summary>
+    /// The first level's tutorial: an opening step that waits out the start screen, then move, look and shoot,
+    /// each answered by doing it; the shoot step finishes the tutorial and gives the buttons back.
+    /// </summary>
+    private static void BuildTutorial(Canvas canvas, HudWidgets hud, GameplayControls.Layout controls)
+    {
+        TutorialManager[] steps = new TutorialManager[4];
+        TutorialPanels.Step[] panels = [];
+        panels = TutorialPanels.Build(canvas, i =>
+        {
+            if (i + 1 < steps.Length) steps[i + 1].Activate();
+            else
+            {
+                // The last word has no step after it: it simply goes.
+                panels[i].Panel.SetActive(false);
+                panels[i].Button.SetActive(false);
+            }
+        });
+        GameObject[] buttons = [hud.ScanButton, hud.GhostButton, hud.SpeedButton, hud.PauseButton, controls.ReloadButton, controls.ZoomButton];
+        var root = new GameObject("Tutorial");
+        root.SetActive(false);
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var step = new GameObject($"Tutorial step {i + 1}");
+            step.Transform.SetParent(root.Transform, worldPositionStays: false);
+            var s = steps[i] = step.AddComponent<TutorialManager>();
+            s.Buttons = buttons;
+            (s.scanbtn, s.invisiblebtn, s.speedbtn) = (hud.ScanButton, hud.GhostButton, hud.SpeedButton);
+            s.curPanel = i > 0 ? panels[i - 1].Panel : null;
+            s.curbutton = i > 0 ? panels[i - 1].Button : null;
+            s.nextPanel = panels[i].Panel;
+            s.nextbutton = panels[i].Button;
+            // The opening step waits out the start screen; the others leave a breath between panels.
+            s.Time = i == 0 ? GameController.StartScreenTime + 0.4f : 0.6f;
+            s.ActivatePanel = i == 0;
+            s.MissionTutorial = i == 0;
+            s.FinishPanel = i == steps.Length - 1;
+        }
+        root.SetActive(true);
+    }
+
+    public static string ModeName(GameMode mode) => mode switch
+    {
+        GameMode.compaign => "CAMPAIGN",
+        GameMode.sniper => "SNIPER",
+        GameMode.zombie => "ZOMBIE",
+        _ => "SURVIVAL",
+    };
 }

@@ -24,6 +24,10 @@ public static class PlayerBuilder
     public static readonly Func<Transform, GameObject>[] RangeWeapons =
         [t => WeaponModels.Pistol(t), t => WeaponModels.AssaultRifle(t), t => WeaponModels.SniperRifle(t), t => RangeKnife.Build(t)];
 
+    /// <summary>The weapons of a level, in slot order: pistol, assault rifle, knife, and the sniper rifle in slot 3.</summary>
+    public static readonly Func<Transform, GameObject>[] GameplayWeapons =
+        [t => WeaponModels.Pistol(t), t => WeaponModels.AssaultRifle(t), t => RangeKnife.Build(t), t => WeaponModels.SniperRifle(t)];
+
     public static FPSPlayer Build(Vector3 position, float heading, Func<Transform, GameObject>[] weapons, int firstWeapon = 0, bool withHud = true)
     {
         var body = new GameObject("Player") { Tag = "Player", Layer = PlayerLayer };

@@ -81,16 +81,22 @@ public static class RangeScene
     internal static FPSPlayer PracticePlayer(Vector3 position, float heading, int firstWeapon)
     {
         var player = PlayerBuilder.Build(position, heading, PlayerBuilder.RangeWeapons, firstWeapon);
+        GiveSounds(player);
+        var keeper = new GameObject("Practice rules");
+        keeper.AddComponent<RangeReviver>();
+        keeper.AddComponent<RangeCursorLock>();
+        return player;
+    }
+
+    /// <summary>The player's pain, death, hit-marker and slow-motion sounds.</summary>
+    internal static void GiveSounds(FPSPlayer player)
+    {
         player.painLittle = RangeSounds.PainLittle();
         player.painBig = RangeSounds.PainBig();
         player.die = RangeSounds.Die();
         player.hitMarker = RangeSounds.HitMarker();
         player.enterBulletTimeFx = RangeSounds.EnterSlowMotion();
         player.exitBulletTimeFx = RangeSounds.ExitSlowMotion();
-        var keeper = new GameObject("Practice rules");
-        keeper.AddComponent<RangeReviver>();
-        keeper.AddComponent<RangeCursorLock>();
-        return player;
     }
 
     internal static void Lighting()

@@ -41,7 +41,7 @@ public class GameScenesTests
         host.Step();
         Assert.Equal("Gameplay", ActiveScene(host));
 
-        ButtonNamed("Home").Press();
+        GameController.instance!.Home();
         host.Step();
         Assert.Equal("Mainmenu", ActiveScene(host));
         Assert.Empty(host.Log.Errors);
@@ -67,6 +67,7 @@ public class GameScenesTests
             host.Engine.Scenes.LoadScene(index);
             host.Step(2);
         }
+        if (host.Log.Errors.Any()) Assert.Fail(string.Join("\n", host.Log.Errors));
         Assert.Empty(host.Log.Errors);
     }
 }
