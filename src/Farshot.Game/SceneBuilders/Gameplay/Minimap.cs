@@ -7,7 +7,7 @@ namespace Farshot.Game.SceneBuilders.Gameplay;
 
 /// <summary>
 /// The minimap: a top-down orthographic camera into a 256² texture. It leaves out the soldiers, the player
-/// and the weapon in hand (small, moving and many parts each), and draws a few times a second.
+/// and the weapon in hand (small, moving and many parts each), and draws once.
 /// </summary>
 public static class Minimap
 {
@@ -28,7 +28,7 @@ public static class Minimap
         camera.CullingMask = ~((1 << FPSPlayer.SoldierLayer) | (1 << PlayerBuilder.PlayerLayer) | (1 << FPSPlayer.DefaultViewModelLayer));
         go.Transform.Position = new Vector3(0f, 200f, 0f);
         go.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        go.AddComponent<MinimapRefresh>().Camera = camera;
+        go.AddComponent<MinimapSnapshot>().Camera = camera;
         return camera;
     }
 }
