@@ -34,5 +34,6 @@ public static class GameStatics
         SceneBuilders.Levels.LevelLibrary.ResetStatics();
         SceneBuilders.GameplayScene.ResetStatics();
         LevelContentProblem.ResetStatics();
+        SceneBuilders.Gameplay.CachedNavigation.ResetStatics();
     }
 }

@@ -63,9 +63,14 @@ public static class GameplayScene
         int environment = EnviromentHandler.EnvironmentOf(level);
         BuildEnvironment(environment, minimap);
 
-        var registry = new GameObject(NPCRegistry.ObjectName).AddComponent<NPCRegistry>();
+        // Woken together, so a grid kept from an earlier load of this place is in before the registry would bake.
+        var soldiers = new GameObject(NPCRegistry.ObjectName);
+        soldiers.SetActive(false);
+        var registry = soldiers.AddComponent<NPCRegistry>();
         var (min, max) = Environments.PlayArea(environment);
         registry.NavSettings = registry.NavSettings with { Min = min, Max = max };
+        soldiers.AddComponent<CachedNavigation>().Environment = environment;
+        soldiers.SetActive(true);
 
         var player = BuildPlayer(entry, mode);
         LevelObjects.Build(files, mode, new LevelObjects.Letters(LetterPickup.Template().Transform, LetterPickup.Picture));

@@ -54,6 +54,13 @@ public sealed class NPCRegistry : Behaviour
         Planner = new PathPlanner(Grid);
     }
 
+    /// <summary>Takes a grid baked before from the same level geometry (the level played again) instead of baking it anew.</summary>
+    public void UseNavigation(NavGrid grid)
+    {
+        Grid = grid;
+        Planner = new PathPlanner(grid);
+    }
+
     protected override void Start()
     {
         if (Grid is null) BakeNavigation();

@@ -117,17 +117,20 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
-    public void Restart_sets_the_level_up_again_in_the_gameplay_scene()
+    public void Restart_sets_the_level_up_again_in_the_gameplay_scene_on_the_navigation_it_had()
     {
         using var host = Load(GameMode.compaign, 4, WriteLevels());
         host.RunFor(2.4f);
         var first = LevelController.instance;
+        var grid = Farshot.Kits.Npc.NPCRegistry.Find()!.Grid;
 
         GameController.instance!.GameRestart();
         host.Step(3);
 
         Assert.Equal("Gameplay", host.Engine.Scenes.ActiveScene.Name);
         Assert.NotSame(first, LevelController.instance);
+        // The same place again: its soldiers find their way on the grid of the first load, with no second bake.
+        Assert.Same(grid, Farshot.Kits.Npc.NPCRegistry.Find()!.Grid);
         Assert.Equal(GameStatus.STARTING, GameController.gameStatus);
         Assert.Equal("3", InGameController.instance!.CurrentEnemyCountText!.Content);
         Assert.Empty(host.Log.Errors);
