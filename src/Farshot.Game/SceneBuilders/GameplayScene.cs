@@ -131,6 +131,9 @@ public static class GameplayScene
         handler.skybox = Environments.Skies();
         (handler.ambientSkyColor, handler.ambientEquatorColor, handler.ambientGroundColor) = Environments.TrilightColors;
         handler.MinimapCamera = minimap;
+        // Sun shadows cost software rendering about 3 ms a frame, and across these streets they show on
+        // little but the player's own feet: levels are played without them.
+        RenderSettings.Current.Shadows = ShadowQuality.Off;
         handler.MinimapPositions = new Transform?[Environments.Count];
         for (int i = 0; i < Environments.Count; i++)
         {
