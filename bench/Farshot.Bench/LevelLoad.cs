@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Farshot.Engine.Core;
 using Farshot.Game.App;
 using Farshot.Game.SceneBuilders;
+using Farshot.Kits.Npc.Navigation;
 using static Farshot.Bench.FrameStats;
 
 namespace Farshot.Bench;
@@ -10,7 +11,8 @@ namespace Farshot.Bench;
 /// Loading level 0 of each environment (levels 1, 6 and 11 of the campaign) from the main menu, headless:
 /// the frame that shows the loading screen and builds the level at its end, the level's first frame (its
 /// starts: the soldiers' navigation bake, the spawns), the slowest frame after those, and the bytes
-/// allocated on the way; against building the environment's geometry alone in the same run. The first
+/// allocated on the way; beside it, in the same run, the environment's geometry built alone and its soldiers'
+/// navigation baked alone (the bare costs inside the load). The first
 /// load of each runs cold (what a player meets); the median of the warm ones follows.
 /// </summary>
 public static class LevelLoad
@@ -27,13 +29,15 @@ public static class LevelLoad
             int level = env * 5;
             var cold = Load(level);
             var warm = Enumerable.Range(0, WarmRounds).Select(_ => Load(level)).ToList();
-            var geometry = Enumerable.Range(0, WarmRounds).Select(_ => BuildGeometry(env)).ToList();
+            var parts = Enumerable.Range(0, WarmRounds).Select(_ => BuildParts(env)).ToList();
             double Med(Func<Sample, double> f) => Median(warm.Select(s => (long)(f(s) * 1000)).ToList()) / 1000;
-            double geometryMs = Median(geometry.Select(g => (long)(g * 1000)).ToList()) / 1000;
+            double geometryMs = Median(parts.Select(g => (long)(g.GeometryMs * 1000)).ToList()) / 1000;
+            double bakeMs = Median(parts.Select(g => (long)(g.BakeMs * 1000)).ToList()) / 1000;
             Console.WriteLine($"  {Environments.Name(env)} (level {level + 1}):");
             Console.WriteLine($"    cold: loading frame + build {cold.BuildMs:F1} ms, first frame {cold.FirstFrameMs:F1} ms, slowest later frame {cold.WorstAfterMs:F1} ms, {cold.Bytes / 1e6:F1} MB allocated");
             Console.WriteLine($"    warm: loading frame + build {Med(s => s.BuildMs):F1} ms, first frame {Med(s => s.FirstFrameMs):F1} ms, slowest later frame {Med(s => s.WorstAfterMs):F1} ms, {Med(s => s.Bytes / 1e6):F1} MB allocated");
-            Console.WriteLine($"    environment geometry alone: {geometryMs:F1} ms; whole load / geometry: {(Med(s => s.BuildMs) + Med(s => s.FirstFrameMs)) / geometryMs:F2}×");
+            double whole = Med(s => s.BuildMs) + Med(s => s.FirstFrameMs);
+            Console.WriteLine($"    alone: geometry {geometryMs:F1} ms, navigation bake {bakeMs:F1} ms; the bake is {bakeMs / whole:P0} of the warm load");
         }
     }
 
@@ -71,7 +75,7 @@ public static class LevelLoad
         finally { engine.Shutdown(); }
     }
 
-    private static double BuildGeometry(int env)
+    private static (double GeometryMs, double BakeMs) BuildParts(int env)
     {
         var engine = new GameEngine(new EngineBackends(), seed: 1);
         try
@@ -79,7 +83,10 @@ public static class LevelLoad
             long start = Stopwatch.GetTimestamp();
             Environments.Build(env).SetActive(true);
             engine.Frame(Step);
-            return Ms(Stopwatch.GetTimestamp() - start);
+            long built = Stopwatch.GetTimestamp();
+            var (min, max) = Environments.PlayArea(env);
+            NavGrid.Bake(new NavBakeSettings { Min = min, Max = max });
+            return (Ms(built - start), Ms(Stopwatch.GetTimestamp() - built));
         }
         finally { engine.Shutdown(); }
     }
