@@ -218,6 +218,26 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Theory]
+    [InlineData(GameMode.compaign, true, true)]
+    [InlineData(GameMode.sniper, true, true)]
+    [InlineData(GameMode.zombie, false, false)]
+    [InlineData(GameMode.survival, true, false)]
+    public void The_end_of_the_tutorial_gives_back_only_the_buttons_of_the_modes_layout(GameMode mode, bool reload, bool zoom)
+    {
+        using var host = Load(mode, 0, WriteLevels());
+        host.RunFor(3f);
+        foreach (var title in new[] { "MOVE", "LOOK", "SHOOT" })
+        {
+            EngineObject.FindAll<Farshot.Engine.Ui.Button>().Single(b => b.Name == $"Tutorial {title} OK").Press();
+            host.RunFor(0.7f);
+        }
+        Assert.True(Panel("GOOD LUCK").ActiveSelf);
+        Assert.True(InGameController.instance!.scanbtn!.ActiveSelf);
+
+        Assert.Equal((reload, zoom), (Control("Reload button").ActiveInHierarchy, Control("Zoom button").ActiveInHierarchy));
+    }
+
+    [Theory]
     [InlineData("Pause panel", "RESUME", "Gameplay", GameStatus.INGAME)]
     [InlineData("Pause panel", "RESTART", "Gameplay", GameStatus.STARTING)]
     [InlineData("Pause panel", "HOME", "Mainmenu", null)]
@@ -299,6 +319,9 @@ public sealed class GameplaySceneTests : IDisposable
 
     private static GameObject Panel(string title) =>
         EngineObject.FindAll<Farshot.Engine.Ui.RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == $"Tutorial {title}").GameObject;
+
+    private static GameObject Control(string name) =>
+        EngineObject.FindAll<Farshot.Engine.Ui.RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == name).GameObject;
 
     private static void Tap(TestHost host, Key key)
     {
