@@ -117,6 +117,18 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
+    public void Letters_given_to_an_enemy_level_are_not_placed_so_they_cannot_win_it_a_second_time()
+    {
+        using var host = Load(GameMode.compaign, 2, WriteLevels((_, file) =>
+            file["levels"]![2]!["letters"] = file["levels"]![3]!["letters"]!.DeepClone()));
+        var hud = InGameController.instance!;
+
+        Assert.Empty(EngineObject.FindAll<Farshot.Game.Data.LetterCollection>());
+        Assert.True(hud.ObjectiveContainer!.ActiveSelf);
+        Assert.Equal("3", hud.CurrentEnemyCountText!.Content);
+    }
+
+    [Fact]
     public void Restart_sets_the_level_up_again_in_the_gameplay_scene_on_the_navigation_it_had()
     {
         using var host = Load(GameMode.compaign, 4, WriteLevels());
