@@ -55,6 +55,9 @@ public static class GameplayScene
 
     private static void Assemble(IReadOnlyList<LevelFile> files)
     {
+        // A stored mode the game no longer knows (an older save, a hand-edited file) plays as the first mode,
+        // the one the menu would open on; the controllers read the selection, so it is mended there.
+        if (!Enum.IsDefined(ApplicationController._GameMode)) ApplicationController.SelectedGameMode = (int)GameMode.compaign;
         var mode = ApplicationController._GameMode;
         int level = Math.Clamp(ApplicationController.SelectedLevel, 0, LevelLibrary.LevelCount - 1);
         var entry = files[(int)mode].Levels.First(l => l.Level == level);

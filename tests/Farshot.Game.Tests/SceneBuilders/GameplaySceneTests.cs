@@ -75,6 +75,17 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_mode_the_game_does_not_know_plays_the_first_mode_instead_of_breaking_the_load()
+    {
+        using var host = Load((GameMode)7, 2, WriteLevels());
+
+        Assert.Equal("Gameplay", host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(GameMode.compaign, ApplicationController._GameMode);
+        Assert.Equal("3", InGameController.instance!.CurrentEnemyCountText!.Content);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
     public void A_level_file_with_a_bad_field_says_which_and_the_main_menu_loads_instead()
     {
         var folder = WriteLevels((mode, file) =>
