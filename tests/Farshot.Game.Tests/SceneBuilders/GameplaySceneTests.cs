@@ -240,6 +240,24 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Empty(host.Log.Errors);
     }
 
+    [Fact]
+    public void A_tutorial_step_is_not_answered_by_the_mouse_and_keys_used_on_a_panel()
+    {
+        using var host = Load(GameMode.compaign, 0, WriteLevels());
+        host.RunFor(3f);
+        GameController.instance!.GamePaused();
+
+        // Keys and clicks while a panel is up are meant for the panel, not the step behind it.
+        host.Input.SetAxis("Vertical", 1f);
+        host.Input.Press("Fire");
+        host.Step(2);
+        Assert.True(Panel("MOVE").ActiveSelf);
+
+        GameController.instance.GameResumed();
+        host.Step();
+        Assert.False(Panel("MOVE").ActiveSelf);
+    }
+
     [Theory]
     [InlineData(GameMode.compaign, true, true)]
     [InlineData(GameMode.sniper, true, true)]

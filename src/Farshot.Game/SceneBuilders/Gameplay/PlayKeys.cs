@@ -32,7 +32,8 @@ public sealed class PlayKeys : Behaviour
         if (FPSPlayer.instance?.MouseLookComponent is { } look && look.Enabled != locked) look.Enabled = locked;
     }
 
-    private static bool Playing => GameController.gameStatus is GameStatus.INGAME or GameStatus.STARTING;
+    /// <summary>The level is being played: no panel is up over it.</summary>
+    internal static bool Playing => GameController.gameStatus is GameStatus.INGAME or GameStatus.STARTING;
 
     private static void PerkKeysPressed()
     {
