@@ -191,6 +191,25 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
+    public void A_click_on_the_pause_panel_does_not_fire_the_weapon_behind_it()
+    {
+        using var host = Load(GameMode.compaign, 2, WriteLevels());
+        host.RunFor(2.4f);
+        var weapon = FPSPlayer.instance!.WeaponBehaviorComponent!;
+        int rounds = weapon.AmmoInClip;
+
+        GameController.instance!.GamePaused();
+        host.Step();
+        Click(host);
+        Assert.Equal(rounds, weapon.AmmoInClip);
+
+        GameController.instance.GameResumed();
+        host.Step();
+        Click(host);
+        Assert.Equal(rounds - 1, weapon.AmmoInClip);
+    }
+
+    [Fact]
     public void A_perk_key_uses_its_perk_once()
     {
         using var host = Load(GameMode.compaign, 2, WriteLevels());
@@ -363,6 +382,14 @@ public sealed class GameplaySceneTests : IDisposable
 
     private static GameObject Control(string name) =>
         EngineObject.FindAll<Farshot.Engine.Ui.RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == name).GameObject;
+
+    private static void Click(TestHost host)
+    {
+        host.Input.Press("Fire");
+        host.Step();
+        host.Input.Release("Fire");
+        host.Step();
+    }
 
     private static void Tap(TestHost host, Key key)
     {

@@ -30,6 +30,8 @@ public sealed class PlayKeys : Behaviour
         if (Screen.CursorLocked != locked) Screen.CursorLocked = locked;
         // A freed pointer is on its way to a button: it must not swing the view as it goes.
         if (FPSPlayer.instance?.MouseLookComponent is { } look && look.Enabled != locked) look.Enabled = locked;
+        // Nor must its click on a button pull the trigger: the weapon shoots on the frame it is pressed, even at a stop.
+        if (FPSPlayer.instance?.WeaponBehaviorComponent is { } weapon && weapon.Enabled != locked) weapon.Enabled = locked;
     }
 
     /// <summary>The level is being played: no panel is up over it.</summary>
