@@ -191,7 +191,7 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
-    public void A_click_on_the_pause_panel_does_not_fire_the_weapon_behind_it()
+    public void A_click_on_the_pause_panel_does_not_fire_the_weapon_behind_it_nor_drop_its_reload()
     {
         using var host = Load(GameMode.compaign, 2, WriteLevels());
         host.RunFor(2.4f);
@@ -207,6 +207,14 @@ public sealed class GameplaySceneTests : IDisposable
         host.Step();
         Click(host);
         Assert.Equal(rounds - 1, weapon.AmmoInClip);
+
+        // A reload under way when the panel comes up is finished after it.
+        weapon.StartReload();
+        GameController.instance.GamePaused();
+        host.Step(2);
+        GameController.instance.GameResumed();
+        host.RunFor(weapon.ReloadTime + 0.2f);
+        Assert.Equal(rounds, weapon.AmmoInClip);
     }
 
     [Fact]
