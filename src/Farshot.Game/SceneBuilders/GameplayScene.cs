@@ -55,6 +55,9 @@ public static class GameplayScene
 
     private static void Assemble(IReadOnlyList<LevelFile> files)
     {
+        // A stored mode the game no longer knows (an older save, a hand-edited file) plays as the first mode,
+        // the one the menu would open on; the controllers read the selection, so it is mended there.
+        if (!Enum.IsDefined(ApplicationController._GameMode)) ApplicationController.SelectedGameMode = (int)GameMode.compaign;
         var mode = ApplicationController._GameMode;
         int level = Math.Clamp(ApplicationController.SelectedLevel, 0, LevelLibrary.LevelCount - 1);
         var entry = files[(int)mode].Levels.First(l => l.Level == level);
@@ -83,7 +86,7 @@ public static class GameplayScene
         var hud = BuildHud(widgets, mode, entry);
         BuildPanels(hud);
         var controls = BuildControls(canvas);
-        if (level == 0) BuildTutorial(canvas, widgets, controls);
+        if (level == 0) BuildTutorial(canvas, widgets, controls, ModeButtons(mode, controls));
 
         new GameObject("Play keys").AddComponent<PlayKeys>();
 
@@ -225,11 +228,26 @@ public static class GameplayScene
     }
 
     /// <summary>
+    /// The control buttons the mode's layout keeps on screen: the tutorial gives back these and no others,
+    /// or its end would show a zombie level's RELOAD and ZOOM and the survival view's ZOOM.
+    /// </summary>
+    private static GameObject[] ModeButtons(GameMode mode, GameplayControls.Layout controls) => mode switch
+    {
+        GameMode.zombie => [],
+        GameMode.survival => [controls.ReloadButton],
+        _ => [controls.ReloadButton, controls.ZoomButton],
+    };
+
+    /// <summary>
     /// The first level's tutorial: an opening step that waits out the start screen, then move, look and shoot,
     /// each answered by doing it; the shoot step finishes the tutorial and gives the buttons back.
     /// </summary>
-    private static void BuildTutorial(Canvas canvas, HudWidgets hud, GameplayControls.Layout controls)
+    private static void BuildTutorial(Canvas canvas, HudWidgets hud, GameplayControls.Layout controls, GameObject[] modeButtons)
     {
+        // The full layout leaves this level to the tutorial: what the mode has no use for is put away here.
+        foreach (var button in (GameObject[])[controls.ReloadButton, controls.ZoomButton])
+            if (Array.IndexOf(modeButtons, button) < 0) button.SetActive(false);
+
         TutorialManager[] steps = new TutorialManager[4];
         TutorialPanels.Step[] panels = [];
         panels = TutorialPanels.Build(canvas, i =>
@@ -242,7 +260,7 @@ public static class GameplayScene
                 panels[i].Button.SetActive(false);
             }
         });
-        GameObject[] buttons = [hud.ScanButton, hud.GhostButton, hud.SpeedButton, hud.PauseButton, controls.ReloadButton, controls.ZoomButton];
+        GameObject[] buttons = [hud.ScanButton, hud.GhostButton, hud.SpeedButton, hud.PauseButton, .. modeButtons];
         var root = new GameObject("Tutorial");
         root.SetActive(false);
         for (int i = 0; i < steps.Length; i++)

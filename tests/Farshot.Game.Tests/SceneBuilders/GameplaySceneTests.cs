@@ -75,6 +75,17 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_mode_the_game_does_not_know_plays_the_first_mode_instead_of_breaking_the_load()
+    {
+        using var host = Load((GameMode)7, 2, WriteLevels());
+
+        Assert.Equal("Gameplay", host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(GameMode.compaign, ApplicationController._GameMode);
+        Assert.Equal("3", InGameController.instance!.CurrentEnemyCountText!.Content);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
     public void A_level_file_with_a_bad_field_says_which_and_the_main_menu_loads_instead()
     {
         var folder = WriteLevels((mode, file) =>
@@ -114,6 +125,18 @@ public sealed class GameplaySceneTests : IDisposable
         host.RunFor(0.2f);
         Assert.True(GameWinController.instance!.containerGO!.ActiveSelf);
         Assert.Equal("400", hud.RewardGameCompleteEnd!.Content);
+    }
+
+    [Fact]
+    public void Letters_given_to_an_enemy_level_are_not_placed_so_they_cannot_win_it_a_second_time()
+    {
+        using var host = Load(GameMode.compaign, 2, WriteLevels((_, file) =>
+            file["levels"]![2]!["letters"] = file["levels"]![3]!["letters"]!.DeepClone()));
+        var hud = InGameController.instance!;
+
+        Assert.Empty(EngineObject.FindAll<Farshot.Game.Data.LetterCollection>());
+        Assert.True(hud.ObjectiveContainer!.ActiveSelf);
+        Assert.Equal("3", hud.CurrentEnemyCountText!.Content);
     }
 
     [Fact]
@@ -168,6 +191,33 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
+    public void A_click_on_the_pause_panel_does_not_fire_the_weapon_behind_it_nor_drop_its_reload()
+    {
+        using var host = Load(GameMode.compaign, 2, WriteLevels());
+        host.RunFor(2.4f);
+        var weapon = FPSPlayer.instance!.WeaponBehaviorComponent!;
+        int rounds = weapon.AmmoInClip;
+
+        GameController.instance!.GamePaused();
+        host.Step();
+        Click(host);
+        Assert.Equal(rounds, weapon.AmmoInClip);
+
+        GameController.instance.GameResumed();
+        host.Step();
+        Click(host);
+        Assert.Equal(rounds - 1, weapon.AmmoInClip);
+
+        // A reload under way when the panel comes up is finished after it.
+        weapon.StartReload();
+        GameController.instance.GamePaused();
+        host.Step(2);
+        GameController.instance.GameResumed();
+        host.RunFor(weapon.ReloadTime + 0.2f);
+        Assert.Equal(rounds, weapon.AmmoInClip);
+    }
+
+    [Fact]
     public void A_perk_key_uses_its_perk_once()
     {
         using var host = Load(GameMode.compaign, 2, WriteLevels());
@@ -215,6 +265,44 @@ public sealed class GameplaySceneTests : IDisposable
         host.RunFor(3.2f);
         Assert.False(Panel("GOOD LUCK").ActiveSelf);
         Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void A_tutorial_step_is_not_answered_by_the_mouse_and_keys_used_on_a_panel()
+    {
+        using var host = Load(GameMode.compaign, 0, WriteLevels());
+        host.RunFor(3f);
+        GameController.instance!.GamePaused();
+
+        // Keys and clicks while a panel is up are meant for the panel, not the step behind it.
+        host.Input.SetAxis("Vertical", 1f);
+        host.Input.Press("Fire");
+        host.Step(2);
+        Assert.True(Panel("MOVE").ActiveSelf);
+
+        GameController.instance.GameResumed();
+        host.Step();
+        Assert.False(Panel("MOVE").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(GameMode.compaign, true, true)]
+    [InlineData(GameMode.sniper, true, true)]
+    [InlineData(GameMode.zombie, false, false)]
+    [InlineData(GameMode.survival, true, false)]
+    public void The_end_of_the_tutorial_gives_back_only_the_buttons_of_the_modes_layout(GameMode mode, bool reload, bool zoom)
+    {
+        using var host = Load(mode, 0, WriteLevels());
+        host.RunFor(3f);
+        foreach (var title in new[] { "MOVE", "LOOK", "SHOOT" })
+        {
+            EngineObject.FindAll<Farshot.Engine.Ui.Button>().Single(b => b.Name == $"Tutorial {title} OK").Press();
+            host.RunFor(0.7f);
+        }
+        Assert.True(Panel("GOOD LUCK").ActiveSelf);
+        Assert.True(InGameController.instance!.scanbtn!.ActiveSelf);
+
+        Assert.Equal((reload, zoom), (Control("Reload button").ActiveInHierarchy, Control("Zoom button").ActiveInHierarchy));
     }
 
     [Theory]
@@ -299,6 +387,17 @@ public sealed class GameplaySceneTests : IDisposable
 
     private static GameObject Panel(string title) =>
         EngineObject.FindAll<Farshot.Engine.Ui.RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == $"Tutorial {title}").GameObject;
+
+    private static GameObject Control(string name) =>
+        EngineObject.FindAll<Farshot.Engine.Ui.RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == name).GameObject;
+
+    private static void Click(TestHost host)
+    {
+        host.Input.Press("Fire");
+        host.Step();
+        host.Input.Release("Fire");
+        host.Step();
+    }
 
     private static void Tap(TestHost host, Key key)
     {

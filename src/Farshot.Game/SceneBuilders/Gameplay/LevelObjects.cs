@@ -64,7 +64,8 @@ public static class LevelObjects
         level.CoinLevel = entry.CoinLevel;
         level.playerTransform = Point(go.Transform, "Player start", entry.Player.Position, entry.Player.Rotation);
         level.Enemies = entry.Enemies.Select((spawn, j) => Spawn(go.Transform, spawn, j)).ToArray();
-        if (letters is not null && entry.Letters.Count > 0)
+        // Only a letter level places its letters: on an enemy level four pickups would win it a second time.
+        if (letters is not null && entry.CoinLevel && entry.Letters.Count > 0)
         {
             var manager = go.AddComponent<LettersManager>();
             manager.Letter = letters.Template;

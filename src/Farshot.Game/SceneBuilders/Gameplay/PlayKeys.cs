@@ -16,6 +16,8 @@ public sealed class PlayKeys : Behaviour
     /// <summary>The scanner, invisibility and high-speed keys, in that order.</summary>
     public static readonly Engine.Input.Key[] PerkKeys = [Engine.Input.Key.Alpha7, Engine.Input.Key.Alpha8, Engine.Input.Key.Alpha9];
 
+    private bool _reloadAfterSafety;
+
     protected override void Update()
     {
         var game = GameController.instance;
@@ -30,9 +32,22 @@ public sealed class PlayKeys : Behaviour
         if (Screen.CursorLocked != locked) Screen.CursorLocked = locked;
         // A freed pointer is on its way to a button: it must not swing the view as it goes.
         if (FPSPlayer.instance?.MouseLookComponent is { } look && look.Enabled != locked) look.Enabled = locked;
+        // Nor must its click on a button pull the trigger: the weapon shoots on the frame it is pressed, even at a stop.
+        if (FPSPlayer.instance?.WeaponBehaviorComponent is { } weapon && weapon.Enabled != locked) Safety(weapon, on: !locked);
     }
 
-    private static bool Playing => GameController.gameStatus is GameStatus.INGAME or GameStatus.STARTING;
+    // Put on safety, a weapon drops its reload: the reload starts again when play does.
+    private void Safety(Farshot.Kits.Fps.Weapons.Weapon weapon, bool on)
+    {
+        if (on) _reloadAfterSafety = weapon.Reloading;
+        weapon.Enabled = !on;
+        if (on || !_reloadAfterSafety) return;
+        _reloadAfterSafety = false;
+        weapon.StartReload();
+    }
+
+    /// <summary>The level is being played: no panel is up over it.</summary>
+    internal static bool Playing => GameController.gameStatus is GameStatus.INGAME or GameStatus.STARTING;
 
     private static void PerkKeysPressed()
     {

@@ -40,6 +40,8 @@ public sealed class TutorialCue : Behaviour
     private bool Answered()
     {
         if (AutoPressAfter > 0f && Time.GameTime - _shownAt >= AutoPressAfter) return true;
+        // Keys and clicks while a panel is up (reaching for RESUME, say) are meant for the panel.
+        if (!PlayKeys.Playing) return false;
         if (Press.Length > 0 && EngineInput.GetButtonDown(Press)) return true;
         foreach (var axis in Axes)
             if (MathF.Abs(EngineInput.GetAxisRaw(axis)) > 0.1f) return true;
