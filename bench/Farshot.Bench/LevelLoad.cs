@@ -29,6 +29,7 @@ public static class LevelLoad
             int level = env * 5;
             var cold = Load(level);
             var warm = Enumerable.Range(0, WarmRounds).Select(_ => Load(level)).ToList();
+            var again = Load(level, keepNavigation: true);
             var parts = Enumerable.Range(0, WarmRounds).Select(_ => BuildParts(env)).ToList();
             double Med(Func<Sample, double> f) => Median(warm.Select(s => (long)(f(s) * 1000)).ToList()) / 1000;
             double geometryMs = Median(parts.Select(g => (long)(g.GeometryMs * 1000)).ToList()) / 1000;
@@ -36,6 +37,7 @@ public static class LevelLoad
             Console.WriteLine($"  {Environments.Name(env)} (level {level + 1}):");
             Console.WriteLine($"    cold: loading frame + build {cold.BuildMs:F1} ms, first frame {cold.FirstFrameMs:F1} ms, slowest later frame {cold.WorstAfterMs:F1} ms, {cold.Bytes / 1e6:F1} MB allocated");
             Console.WriteLine($"    warm: loading frame + build {Med(s => s.BuildMs):F1} ms, first frame {Med(s => s.FirstFrameMs):F1} ms, slowest later frame {Med(s => s.WorstAfterMs):F1} ms, {Med(s => s.Bytes / 1e6):F1} MB allocated");
+            Console.WriteLine($"    again in the same place (its navigation kept): loading frame + build {again.BuildMs:F1} ms, first frame {again.FirstFrameMs:F1} ms");
             double whole = Med(s => s.BuildMs) + Med(s => s.FirstFrameMs);
             Console.WriteLine($"    alone: geometry {geometryMs:F1} ms, navigation bake {bakeMs:F1} ms; the bake is {bakeMs / whole:P0} of the warm load");
         }
@@ -43,12 +45,13 @@ public static class LevelLoad
 
     private readonly record struct Sample(double BuildMs, double FirstFrameMs, double WorstAfterMs, double Bytes);
 
-    private static Sample Load(int level)
+    /// <param name="keepNavigation">Keep what the last load kept for the run (a level played again); otherwise start as a new run.</param>
+    private static Sample Load(int level, bool keepNavigation = false)
     {
         var engine = new GameEngine(new EngineBackends(), seed: 1);
         try
         {
-            GameStatics.Reset();
+            if (!keepNavigation) GameStatics.Reset();
             GameScenes.Start(engine, (int)Scenes.Mainmenu);
             for (int i = 0; i < 3; i++) engine.Frame(Step);
             ApplicationController.SelectedGameMode = (int)GameMode.compaign;
