@@ -16,16 +16,48 @@ public static class MainMenuScene
     private static readonly (GameMode Mode, string Caption)[] Modes =
         [(GameMode.compaign, "CAMPAIGN"), (GameMode.sniper, "SNIPER"), (GameMode.zombie, "ZOMBIE"), (GameMode.survival, "SURVIVAL")];
 
+    /// <summary>
+    /// Behind the menu, the place of the stored last level, lit as its levels are, with a camera circling
+    /// above its middle. Only that place is built; the minimap has no business here.
+    /// </summary>
+    private static void BuildBackdrop()
+    {
+        var go = new GameObject("Environment");
+        go.SetActive(false);
+        var handler = go.AddComponent<EnviromentHandler>();
+        handler.Mainmenu = true;
+        int env = Math.Max(EnviromentHandler.EnvironmentOf(Data.DataController.lastSelectedLevel), 0);
+        handler.Enviroments = new GameObject?[Environments.Count];
+        handler.Enviroments[env] = Environments.Build(env);
+        handler.skybox = Environments.Skies();
+        (handler.ambientSkyColor, handler.ambientEquatorColor, handler.ambientGroundColor) = Environments.TrilightColors;
+        // Soft light without shadows: a backdrop, not a level.
+        RenderSettings.Current.Shadows = ShadowQuality.Off;
+        go.SetActive(true);
+
+        var eye = new GameObject("Menu camera") { Tag = Camera.MainCameraTag };
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.FarClipPlane = 800f;
+        var (min, max) = Environments.PlayArea(env);
+        var orbit = eye.AddComponent<MenuCameraOrbit>();
+        orbit.Centre = ((min + max) * 0.5f) with { Y = 0f };
+        orbit.Radius = MathF.Min(max.X - min.X, max.Z - min.Z) * 0.3f;
+    }
+
     public static void Build(Scene scene)
     {
         PersistentObjects.EnsureExist();
         var loading = SceneControllers.Build();
 
+        BuildBackdrop();
         var canvas = Canvas("MenuCanvas");
-        Panel("Backdrop", canvas, new Color(0.09f, 0.11f, 0.14f));
-        Panel("Band", canvas, new Color(0.13f, 0.16f, 0.2f), r => r.Place(At(0f, 0.5f), At(0, 0), At(960, 1080), At(0, 0.5f)));
+        // The place of the last level shows round the menu's band, a little darkened so the coins still read.
+        Panel("Shade", canvas, new Color(0.06f, 0.07f, 0.09f, 0.25f)).RaycastTarget = false;
+        Panel("Band", canvas, new Color(0.11f, 0.13f, 0.17f, 0.9f), r => r.Place(At(0f, 0.5f), At(0, 0), At(960, 1080), At(0, 0.5f)));
         Label("Title", canvas, "FARSHOT", 140f, Paper, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(90, 110), At(900, 170), At(0, 0)));
 
+        Panel("CoinsPlate", canvas, new Color(0.11f, 0.13f, 0.17f, 0.85f), r => r.Place(At(1f, 0f), At(-40, 40), At(380, 150), At(1, 0))).RaycastTarget = false;
         var coins = Label("Coins", canvas, "0", 48f, Accent, TextAlignment.MiddleRight, r => r.Place(At(1f, 0f), At(-80, 60), At(500, 70), At(1, 0)));
         canvas.GameObject.AddComponent<CoinCounter>().Label = coins;
         Label("CoinsCaption", canvas, "COINS", 26f, Paper, TextAlignment.MiddleRight, r => r.Place(At(1f, 0f), At(-80, 130), At(500, 40), At(1, 0)));

@@ -31,6 +31,21 @@ public sealed class MainMenuSceneTests : IDisposable
     private string[] TextsDrawn() =>
         _host.Engine.Frame2D.Commands.Where(c => c.Kind == Draw2DKind.Text && c.Text is not null).Select(c => c.Text!).ToArray();
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(7, 1)]
+    [InlineData(27, 2)]
+    public void Behind_the_menu_stands_the_place_of_the_stored_last_level(int lastLevel, int place)
+    {
+        ApplicationController.LastSelectedLevel = lastLevel;
+
+        OpenMenu();
+
+        var shown = Enumerable.Range(0, Environments.Count).Where(i => GameObject.Find($"Environment {i}") is { ActiveInHierarchy: true });
+        Assert.Equal([place], shown);
+        Assert.Equal(Camera.MainCameraTag, Camera.Main?.GameObject.Tag);
+    }
+
     [Fact]
     public void The_menu_opens_on_the_stored_mode_and_its_last_level()
     {
