@@ -26,6 +26,26 @@ public static class Environments
         _ => RuinedCompound.Build(RootName(2)),
     };
 
+    /// <summary>
+    /// An environment handler on an inactive object, with <paramref name="index"/>'s place built (the other two
+    /// are not, to keep the load short), the skies and the ambient colours. Shadows are off: they cost software
+    /// rendering about 3 ms a frame and across these streets show on little but the player's own feet. The
+    /// caller adds what its scene needs and activates the object, which lights and shows the place.
+    /// </summary>
+    public static EnviromentHandler Handler(int index, bool mainMenu)
+    {
+        var go = new GameObject("Environment");
+        go.SetActive(false);
+        var handler = go.AddComponent<EnviromentHandler>();
+        handler.Mainmenu = mainMenu;
+        handler.Enviroments = new GameObject?[Count];
+        handler.Enviroments[index] = Build(index);
+        handler.skybox = Skies();
+        (handler.ambientSkyColor, handler.ambientEquatorColor, handler.ambientGroundColor) = TrilightColors;
+        RenderSettings.Current.Shadows = ShadowQuality.Off;
+        return handler;
+    }
+
     /// <summary>[0] the old town's midday, [1] the dusk over the harbour and the compound.</summary>
     public static SkyMaterial[] Skies() =>
     [

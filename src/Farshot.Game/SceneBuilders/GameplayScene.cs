@@ -123,29 +123,20 @@ public static class GameplayScene
         return player;
     }
 
-    /// <summary>The level's place, built and lit; the other two places are not built, to keep the load short.</summary>
+    /// <summary>The level's place, built and lit, and where the minimap looks at each place from.</summary>
     private static void BuildEnvironment(int env, Camera minimap)
     {
-        var go = new GameObject("Environment");
-        go.SetActive(false);
-        var handler = go.AddComponent<EnviromentHandler>();
-        handler.Enviroments = new GameObject?[Environments.Count];
-        handler.Enviroments[env] = Environments.Build(env);
-        handler.skybox = Environments.Skies();
-        (handler.ambientSkyColor, handler.ambientEquatorColor, handler.ambientGroundColor) = Environments.TrilightColors;
+        var handler = Environments.Handler(env, mainMenu: false);
         handler.MinimapCamera = minimap;
-        // Sun shadows cost software rendering about 3 ms a frame, and across these streets they show on
-        // little but the player's own feet: levels are played without them.
-        RenderSettings.Current.Shadows = ShadowQuality.Off;
         handler.MinimapPositions = new Transform?[Environments.Count];
         for (int i = 0; i < Environments.Count; i++)
         {
             var spot = new GameObject($"Minimap position {i}").Transform;
-            spot.SetParent(go.Transform, worldPositionStays: false);
+            spot.SetParent(handler.Transform, worldPositionStays: false);
             spot.Position = Environments.MinimapPosition(i);
             handler.MinimapPositions[i] = spot;
         }
-        go.SetActive(true);
+        handler.GameObject.SetActive(true);
     }
 
     /// <summary>The survival mode's third-person extras: a ring on the ground round the player's feet, seen from behind.</summary>

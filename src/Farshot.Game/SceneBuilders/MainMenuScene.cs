@@ -22,18 +22,8 @@ public static class MainMenuScene
     /// </summary>
     private static void BuildBackdrop()
     {
-        var go = new GameObject("Environment");
-        go.SetActive(false);
-        var handler = go.AddComponent<EnviromentHandler>();
-        handler.Mainmenu = true;
         int env = Math.Max(EnviromentHandler.EnvironmentOf(Data.DataController.lastSelectedLevel), 0);
-        handler.Enviroments = new GameObject?[Environments.Count];
-        handler.Enviroments[env] = Environments.Build(env);
-        handler.skybox = Environments.Skies();
-        (handler.ambientSkyColor, handler.ambientEquatorColor, handler.ambientGroundColor) = Environments.TrilightColors;
-        // Soft light without shadows: a backdrop, not a level.
-        RenderSettings.Current.Shadows = ShadowQuality.Off;
-        go.SetActive(true);
+        Environments.Handler(env, mainMenu: true).GameObject.SetActive(true);
 
         var eye = new GameObject("Menu camera") { Tag = Camera.MainCameraTag };
         var camera = eye.AddComponent<Camera>();

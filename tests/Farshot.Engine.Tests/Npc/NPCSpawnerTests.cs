@@ -13,11 +13,11 @@ public class NPCSpawnerTests
     {
         public int killedNpcs { get; set; }
         public int NpcsToSpawn { get; set; }
-        public int Started;
+        public int WavesStarted;
 
         public IEnumerator StartWave()
         {
-            Started++;
+            WavesStarted++;
             yield break;
         }
     }
@@ -54,7 +54,7 @@ public class NPCSpawnerTests
         Assert.Empty(spawner.NPCList);
         Assert.Equal(3, spawner.spawnedNpcAmt); // the wave's count reached: no fourth
         Assert.Equal(3, waves.killedNpcs);
-        Assert.Equal(1, waves.Started);
+        Assert.Equal(1, waves.WavesStarted);
         Assert.Empty(host.Log.Errors);
     }
 

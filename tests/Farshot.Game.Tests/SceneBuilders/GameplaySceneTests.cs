@@ -186,7 +186,7 @@ public sealed class GameplaySceneTests : IDisposable
 
         Tap(host, Key.Escape);
         Assert.Equal(GameStatus.INGAME, GameController.gameStatus);
-        Assert.False(PauseController.instance.containerGO.ActiveSelf);
+        Assert.False(PauseController.instance!.containerGO!.ActiveSelf);
         Assert.True(host.Platform.CursorLocked);
     }
 
