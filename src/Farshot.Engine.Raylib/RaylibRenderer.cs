@@ -251,12 +251,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableDepthTest();
 
         var eye = cam.Transform.Position;
-        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(cam, eye);
         var eyeRl = Coordinates.ToRaylib(eye);
         _lit!.SetViewPosition(eyeRl);
         _litInstanced!.SetViewPosition(eyeRl);
         DrawStatic(world, cam.CullingMask, casters: false);
         DrawMoving(cam.CullingMask, casters: false);
+        // Last, behind everything: software rendering shades each pixel the sky would have drawn under the world.
+        if (cam.ClearFlags == CameraClearFlags.Skybox)
+        {
+            Rlgl.DrawRenderBatchActive();
+            DrawSky(cam, eye);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
