@@ -45,6 +45,7 @@ public sealed class GameController : Behaviour, IGameController
     /// <summary>The player's camera; the level's start point turns it.</summary>
     public GameObject? PlayerCamera;
 
+    // Taken at start; each use asks the panel's singleton again, which finds it anew if it went.
     public GameOverController? _gameOverController;
     public GameWinController? _gameWinController;
     public LoadingController? _loadingController;
@@ -131,7 +132,7 @@ public sealed class GameController : Behaviour, IGameController
     {
         ApplicationController.levelcompleted = true;
         gameStatus = GameStatus.GAMEOVER;
-        Panel(ref _gameOverController, GameOverController.instance)?.display();
+        (_gameOverController = GameOverController.instance)?.display();
         IInterstitialAds.Find()?.ShowInterstitial();
         gameEnded?.Invoke();
         Time.TimeScale = 0f;
@@ -142,7 +143,7 @@ public sealed class GameController : Behaviour, IGameController
     {
         ApplicationController.levelcompleted = true;
         gameStatus = GameStatus.GAMEOVER;
-        Panel(ref _gameWinController, GameWinController.instance)?.display();
+        (_gameWinController = GameWinController.instance)?.display();
         gameEnded?.Invoke();
         DataController.instance?.SetUnlockLevel(ApplicationController.SelectedLevel);
         IInterstitialAds.Find()?.ShowInterstitial();
@@ -157,13 +158,13 @@ public sealed class GameController : Behaviour, IGameController
         Time.TimeScale = 1f;
         gameRestarted?.Invoke();
         GameEngine.Current.Scenes.LoadScene((int)Scenes.Mainmenu);
-        Panel(ref _loadingController, LoadingController.instance)?.display(Scenes.Gameplay);
+        (_loadingController = LoadingController.instance)?.display(Scenes.Gameplay);
     }
 
     public void Home()
     {
         Time.TimeScale = 1f;
-        Panel(ref _loadingController, LoadingController.instance)?.display(Scenes.Mainmenu);
+        (_loadingController = LoadingController.instance)?.display(Scenes.Mainmenu);
     }
 
     /// <summary>The next level starts from the menu; past the last level nothing is stored.</summary>
@@ -171,7 +172,7 @@ public sealed class GameController : Behaviour, IGameController
     {
         ApplicationController.SelectedLevel++;
         if (ApplicationController.SelectedLevel < 30) ApplicationController.LastSelectedLevel = ApplicationController.SelectedLevel;
-        Panel(ref _loadingController, LoadingController.instance)?.display(Scenes.Mainmenu);
+        (_loadingController = LoadingController.instance)?.display(Scenes.Mainmenu);
     }
 
     /// <summary>No InGame follows: the state stays STARTING until the next pause and resume.</summary>
@@ -193,13 +194,6 @@ public sealed class GameController : Behaviour, IGameController
         yield return new WaitForSeconds(time);
         cutscene.SetActive(false);
         GameStarting(StartScreenTime);
-    }
-
-    // A panel taken at start, or found again when a call comes before Start or after it went.
-    private static T? Panel<T>(ref T? taken, T? found) where T : Component
-    {
-        if (!EngineObject.Alive(taken)) taken = found;
-        return taken;
     }
 
     internal static void ResetStatics()
