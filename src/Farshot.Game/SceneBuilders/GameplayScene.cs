@@ -274,6 +274,7 @@ public static class GameplayScene
         root.SetActive(true);
     }
 
+    /// <summary>A mode as the player reads it, on the start screen and on the menu's mode buttons.</summary>
     public static string ModeName(GameMode mode) => mode switch
     {
         GameMode.compaign => "CAMPAIGN",

@@ -13,8 +13,6 @@ public static class MainMenuScene
     public static readonly Color ModeFill = new(0.46f, 0.52f, 0.6f);
     public static readonly Color ProblemRed = new(0.62f, 0.1f, 0.1f);
 
-    private static readonly (GameMode Mode, string Caption)[] Modes =
-        [(GameMode.compaign, "CAMPAIGN"), (GameMode.sniper, "SNIPER"), (GameMode.zombie, "ZOMBIE"), (GameMode.survival, "SURVIVAL")];
 
     /// <summary>
     /// Behind the menu, the place of the stored last level, lit as its levels are, with a camera circling
@@ -58,9 +56,11 @@ public static class MainMenuScene
         chooser.OtherFill = ModeFill;
 
         // Two rows of two: the longest caption needs the width at the buttons' type size.
-        for (int i = 0; i < Modes.Length; i++)
+        var modes = Enum.GetValues<GameMode>();
+        for (int i = 0; i < modes.Length; i++)
         {
-            var (mode, caption) = Modes[i];
+            var mode = modes[i];
+            string caption = GameplayScene.ModeName(mode);
             var at = At(96 + i % 2 * 400, 310 + i / 2 * 110);
             chooser.ModeButtons.Add(Button($"Mode-{mode}", canvas, caption, ModeFill, r => r.Place(At(0f, 0f), at, At(380, 90), At(0, 0)),
                 () => chooser.SelectMode(mode)));

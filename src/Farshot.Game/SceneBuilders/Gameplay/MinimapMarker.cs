@@ -6,8 +6,8 @@ using Farshot.Engine.Ui;
 namespace Farshot.Game.SceneBuilders.Gameplay;
 
 /// <summary>
-/// The "you are here" dot on the minimap: the map camera stays put over the whole place, so the dot moves
-/// instead, every frame, even on the frames the map itself is not redrawn.
+/// The "you are here" dot on the minimap: the map is one picture of the whole place taken at the start, so
+/// the dot moves over it instead, every frame.
 /// </summary>
 public sealed class MinimapMarker : Behaviour
 {
