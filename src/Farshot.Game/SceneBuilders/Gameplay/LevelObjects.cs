@@ -26,20 +26,10 @@ public static class LevelObjects
         modes.LevelManagers = new LevelManager?[files.Count];
         for (int m = 0; m < files.Count; m++)
             modes.LevelManagers[m] = Manager(root.Transform, (GameMode)m, files[m], letters);
-        modes.Enemies = files[(int)selected].EnemyTemplates.Select(Template).ToArray();
+        modes.Enemies = files[(int)selected].EnemyTemplates.Select(SoldierTemplates.Enemy).ToArray();
         root.SetActive(true);
         return modes;
     }
-
-    /// <summary>The soldier maker a level file names; the loader has checked the name already.</summary>
-    public static Func<Transform?, GameObject> Template(string name) => name switch
-    {
-        "Rifleman" => SoldierTemplates.Rifleman,
-        "Sniper" => SoldierTemplates.Sniper,
-        "Heavy" => SoldierTemplates.Heavy,
-        "Zombie" => SoldierTemplates.Zombie,
-        _ => throw new ArgumentException($"No soldier template is called '{name}'.", nameof(name)),
-    };
 
     private static LevelManager Manager(Transform root, GameMode mode, LevelFile file, Letters? letters)
     {
@@ -83,7 +73,7 @@ public static class LevelObjects
     {
         var entry = new EnemiesTransform
         {
-            Template = spawn.Template is { } name ? Template(name) : null,
+            Template = spawn.Template is { } name ? SoldierTemplates.Enemy(name) : null,
             EnemyPosition = Point(level, $"Spawn {j + 1}", spawn.Position, spawn.Rotation),
             soliderType = spawn.Type,
             soliderRange = spawn.Range,

@@ -15,8 +15,8 @@ public static class LevelLibrary
 
     public const int CoinLevelLetters = 4;
 
-    /// <summary>The soldier templates a level file may name, as <see cref="Soldiers.SoldierTemplates"/> makes them.</summary>
-    public static IReadOnlyList<string> TemplateNames { get; } = ["Rifleman", "Sniper", "Heavy", "Zombie"];
+    /// <summary>The soldier templates a level file may name.</summary>
+    public static IReadOnlyList<string> TemplateNames { get; } = Soldiers.SoldierTemplates.Enemies.Select(e => e.Name).ToArray();
 
     private static readonly Lock Gate = new();
     private static readonly Dictionary<string, Cached> ByPath = new(StringComparer.Ordinal);

@@ -103,7 +103,17 @@ public static class SoldierTemplates
             gun.FireSound = RifleShot;
         });
 
-    public static IReadOnlyList<Func<Transform?, GameObject>> Enemies { get; } = [Rifleman, Sniper, Heavy, Zombie];
+    /// <summary>The enemy soldiers by the names level files give them, in the order an error lists them.</summary>
+    public static IReadOnlyList<(string Name, Func<Transform?, GameObject> Make)> Enemies { get; } =
+        [("Rifleman", Rifleman), ("Sniper", Sniper), ("Heavy", Heavy), ("Zombie", Zombie)];
+
+    /// <summary>The maker of the enemy called <paramref name="name"/>; level files are checked against <see cref="Enemies"/> first.</summary>
+    public static Func<Transform?, GameObject> Enemy(string name)
+    {
+        foreach (var (n, make) in Enemies)
+            if (n == name) return make;
+        throw new ArgumentException($"No soldier template is called '{name}'.", nameof(name));
+    }
 
     private static GameObject Make(string name, SoldierLook look, Transform? parent, Action<NpcAi, NpcWeapon, CharacterDamage> settings)
     {
