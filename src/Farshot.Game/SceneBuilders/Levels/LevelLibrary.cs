@@ -11,9 +11,9 @@ public static class LevelLibrary
     public const int LevelCount = 30;
 
     /// <summary>Levels below this number take the mode's templates in order; later ones draw them at random.</summary>
-    public const int OrderedTemplateLevels = 5;
+    public const int OrderedTemplateLevels = App.LevelController.FirstRandomTemplateLevel;
 
-    public const int CoinLevelLetters = 4;
+    public const int CoinLevelLetters = App.InGameController.LettersToCollect;
 
     /// <summary>The soldier templates a level file may name.</summary>
     public static IReadOnlyList<string> TemplateNames { get; } = Soldiers.SoldierTemplates.Enemies.Select(e => e.Name).ToArray();
