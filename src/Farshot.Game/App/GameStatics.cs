@@ -35,5 +35,6 @@ public static class GameStatics
         SceneBuilders.GameplayScene.ResetStatics();
         LevelContentProblem.ResetStatics();
         SceneBuilders.Gameplay.CachedNavigation.ResetStatics();
+        Ballistics.Tarvosk.ResetStatics();
     }
 }

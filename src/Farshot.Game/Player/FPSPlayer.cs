@@ -1,3 +1,4 @@
+using Farshot.Kits.Ballistics;
 using System.Collections;
 using System.Numerics;
 using Farshot.Engine.Audio;

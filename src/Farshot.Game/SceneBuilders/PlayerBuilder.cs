@@ -1,3 +1,4 @@
+using Farshot.Kits.Ballistics;
 using System.Numerics;
 using Farshot.Engine.Audio;
 using Farshot.Engine.Core;

@@ -1,3 +1,4 @@
+using Farshot.Kits.Ballistics;
 using Farshot.Engine.Time;
 using Farshot.Kits.Fps.Weapons;
 using Farshot.Testing;

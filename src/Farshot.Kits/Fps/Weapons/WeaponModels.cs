@@ -1,3 +1,4 @@
+using Farshot.Kits.Ballistics;
 using System.Numerics;
 using Farshot.Engine.Core;
 using Farshot.Engine.Rendering;
@@ -45,7 +46,7 @@ public static class WeaponModels
         weapon.ZoomFieldOfView = 50f;
         weapon.RecoilPitch = 2f;
         weapon.Range = 150f;
-        weapon.BulletData = new BulletData { MuzzleVelocity = 360f, Mass = 0.008f, FalloffStart = 25f, FalloffEnd = 80f, MinimumDamageFactor = 0.4f };
+        weapon.BulletData = new BulletData { MuzzleVelocity = 360f, Mass = 8f, FalloffStart = 25f, FalloffEnd = 80f, MinimumDamageFactor = 0.4f };
         return root;
     }
 
@@ -79,7 +80,7 @@ public static class WeaponModels
         weapon.ReloadTime = 2.2f;
         weapon.ZoomFieldOfView = 42f;
         weapon.RecoilPitch = 1.1f;
-        weapon.BulletData = new BulletData { MuzzleVelocity = 880f, Mass = 0.004f, FalloffStart = 80f, FalloffEnd = 300f, MinimumDamageFactor = 0.55f };
+        weapon.BulletData = new BulletData { MuzzleVelocity = 880f, Mass = 4f, FalloffStart = 80f, FalloffEnd = 300f, MinimumDamageFactor = 0.55f };
         return root;
     }
 
@@ -123,7 +124,7 @@ public static class WeaponModels
         weapon.RecoilYaw = 0.8f;
         weapon.RecoilRecovery = 6f;
         weapon.Range = 1000f;
-        weapon.BulletData = new BulletData { MuzzleVelocity = 850f, Mass = 0.0097f, FalloffStart = 300f, FalloffEnd = 900f, MinimumDamageFactor = 0.7f };
+        weapon.BulletData = new BulletData { MuzzleVelocity = 850f, Mass = 9.7f, FalloffStart = 300f, FalloffEnd = 900f, MinimumDamageFactor = 0.7f };
         return root;
     }
 
