@@ -1,6 +1,10 @@
 using System.Collections;
+using System.Numerics;
 using Farshot.Engine.Core;
 using Farshot.Engine.Physics;
+using Farshot.Engine.Platform;
+using Farshot.Engine.Time;
+using Farshot.Game.App;
 using Farshot.Kits.Ballistics;
 
 namespace Farshot.Game.Ballistics;
@@ -48,6 +52,8 @@ public sealed class Tarvosk : Behaviour, IBulletTimeDirector
     public float m_btChance = 1f;
     public float m_btMinDistance = 90f;
     public bool m_isBulletTimeRunning;
+    // The in-game trajectory display is not built: nothing attaches a line to a flight, so these two stay
+    // as settings that nothing reads.
     public bool m_enableInGameTrajectoryDebug;
     public float m_trajectoryRendererDisableAfter = 5f;
 
@@ -63,30 +69,189 @@ public sealed class Tarvosk : Behaviour, IBulletTimeDirector
     public bool UseInGameTrajectory { get => m_enableInGameTrajectoryDebug; set => m_enableInGameTrajectoryDebug = value; }
 
     /// <summary>The selected zero distance; 0 (no zeroing) when the list is empty.</summary>
-    public float CurrentZeroDistance => throw new NotImplementedException();
+    public float CurrentZeroDistance =>
+        m_zeroDistances.Count == 0 ? 0f : m_zeroDistances[Math.Clamp(m_currentZeroDistanceIndex, 0, m_zeroDistances.Count - 1)];
+
+    /// <summary>Stands in for the engine's random number in [0, 1] when a test needs an exact one.</summary>
+    internal Func<float>? RandomOverride;
+
+    /// <summary>The component whose bullet-time start is being announced, for subscribers that turn its knobs.</summary>
+    internal static Tarvosk? StartingDirector { get; private set; }
+
+    // Every full step waits the same 0.01 s: one wait object serves them all.
+    private static readonly WaitForSeconds FullStepWait = new(BulletData.StepTime);
+
+    [NonSerialized] private BulletTimeSequence? _sequence;
 
     protected override void Awake() => _instance = this;
 
-    public void FireBallisticsBullet(BulletData properties, Transform bulletTimeTransform, GameObject? bulletTimeBullet) =>
-        throw new NotImplementedException();
+    protected override void OnEnable()
+    {
+        GameController.gamePaused += EndBulletTime;
+        GameController.gameEnded += EndBulletTime;
+    }
 
-    public IEnumerator FireBallisticsBulletRoutine(BulletData properties, Transform bulletTimeFireTransform, GameObject? bulletTimeBullet, bool checkForBulletTime) =>
-        throw new NotImplementedException();
+    // A scene change mid-sequence must not leave the next scene in slow motion.
+    protected override void OnDisable()
+    {
+        GameController.gamePaused -= EndBulletTime;
+        GameController.gameEnded -= EndBulletTime;
+        EndBulletTime();
+    }
 
-    public static BulletPoint CreateNewBulletPoint(RaycastHit? hit, BulletPoint.PointHitType hitType, System.Numerics.Vector3 origin, System.Numerics.Vector3 hitPoint,
-        System.Numerics.Vector3 velocity, System.Numerics.Vector3 direction, float kineticEnergy, float travelTime, bool isPointAfterTargetHit) =>
-        throw new NotImplementedException();
+    public void FireBallisticsBullet(BulletData properties, Transform bulletTimeTransform, GameObject? bulletTimeBullet)
+    {
+        if (m_isBulletTimeRunning) return;
+        if (!properties.IsZeroCalculated)
+        {
+            Log.Error(MissingZeroTableMessage);
+            return;
+        }
+        if (m_fireTransform is null)
+        {
+            Log.Error($"Tarvosk on '{Name}' has no fire transform: the shot is not simulated.");
+            return;
+        }
+        bool checkFlight = bulletTimeBullet is not null && m_bulletTimeEnabled && EBulletTimeStarted is not null
+            && NextRandom() > 1f - m_btChance;
+        StartRoutine(FireBallisticsBulletRoutine(properties, bulletTimeTransform, bulletTimeBullet, checkFlight));
+    }
 
-    public void CheckForHitEvents(BulletPoint point) => throw new NotImplementedException();
+    private float NextRandom() => RandomOverride?.Invoke() ?? GameEngine.Current.Random.Value;
 
-    public void ActivateBullet(BulletData properties) => throw new NotImplementedException();
+    public IEnumerator FireBallisticsBulletRoutine(BulletData properties, Transform bulletTimeFireTransform, GameObject? bulletTimeBullet, bool checkForBulletTime)
+    {
+        var fire = m_fireTransform!;
+        float remaining = properties.Lifetime;
+        float travelTime = 0f;
 
-    public void CycleZeroDistanceUp() => throw new NotImplementedException();
+        var forward = fire.Forward;
+        float elevation = MathUtil.WrapSigned((forward.Y >= 0f ? 360f : 0f) - fire.EulerAngles.X);
+        float zeroDistance = CurrentZeroDistance;
+        float zeroAngle = zeroDistance == 0f ? 0f : properties.ZeroAngleAt(zeroDistance);
+        var flatAim = new Vector3(forward.X, 0f, forward.Z);
+        flatAim = flatAim.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(flatAim);
 
-    public void CycleZeroDistanceDown() => throw new NotImplementedException();
+        float v = properties.MuzzleVelocity;
+        var velocity = new Vector3(0f,
+            v * MathF.Sin(elevation * MathUtil.Deg2Rad) - v * MathF.Sin(zeroAngle * MathUtil.Deg2Rad),
+            v * MathF.Cos(elevation * MathUtil.Deg2Rad));
+        float kineticEnergy = 0.5f * properties.Mass * 0.001f * velocity.LengthSquared();
 
-    public IEnumerator BulletTime(List<BulletPoint> bulletPath, BulletData properties, Transform bulletTimeFireTransform, Transform bulletTransform, Transform hitTarget) =>
-        throw new NotImplementedException();
+        var position = fire.Position;
+        // The shot starts inside the shooter's own colliders.
+        var shooter = fire.Root.GameObject;
+        var path = checkForBulletTime ? new List<BulletPoint>() : null;
+        BulletTimeTarget? foundTarget = null;
+
+        while (remaining > 0f)
+        {
+            float dt = remaining > BulletData.StepTime ? BulletData.StepTime : remaining;
+            travelTime += dt;
+            var newPosition = position + Vector3.UnitY * (velocity.Y * dt) + flatAim * (velocity.Z * dt);
+            var rayOrigin = position;
+            var rayDirection = newPosition - position;
+            float rayLength = rayDirection.Length();
+
+            RaycastHit? hit = null;
+            if (rayLength > 0f && Physics.Raycast(rayOrigin, rayDirection / rayLength, rayLength, m_rayMask, out var h, includeTriggers: false, ignore: shooter))
+            {
+                hit = h;
+                if (path is not null && foundTarget is null)
+                    foundTarget = ActiveTargetBeyondMinimum(h, fire.Position);
+                dt *= Vector3.Distance(h.Point, rayOrigin) / rayLength;
+            }
+
+            if (path is null)
+                yield return dt == BulletData.StepTime ? FullStepWait : new WaitForSeconds(dt);
+
+            if (path is not null || hit is not null)
+            {
+                var point = hit is { } got
+                    ? CreateNewBulletPoint(got, BulletPoint.PointHitType.Normal, rayOrigin, got.Point, velocity, got.Point - rayOrigin, kineticEnergy, travelTime, false)
+                    : CreateNewBulletPoint(null, BulletPoint.PointHitType.None, rayOrigin, newPosition, velocity, rayDirection, kineticEnergy, travelTime, false);
+                if (path is not null) path.Add(point);
+                else CheckForHitEvents(point);
+            }
+
+            if (hit is not null || kineticEnergy <= 0f) break;
+            position = newPosition;
+            remaining -= dt;
+        }
+
+        if (path is null) yield break;
+        if (foundTarget is not null && bulletTimeBullet is not null)
+            StartRoutine(BulletTime(new List<BulletPoint>(path), properties, bulletTimeFireTransform, bulletTimeBullet.Transform, foundTarget.Transform));
+        path.Clear();
+        if (foundTarget is null)
+            yield return FireBallisticsBulletRoutine(properties, bulletTimeFireTransform, bulletTimeBullet, false);
+    }
+
+    private BulletTimeTarget? ActiveTargetBeyondMinimum(RaycastHit hit, Vector3 firePosition)
+    {
+        var struck = HitTransformOf(hit).GameObject;
+        return struck.GetComponent<BulletTimeTarget>() is { IsActive: true } target
+            && Vector3.Distance(firePosition, hit.Point) > m_btMinDistance
+            ? target
+            : null;
+    }
+
+    private static Transform HitTransformOf(RaycastHit hit) => hit.Rigidbody?.Transform ?? hit.Transform;
+
+    public static BulletPoint CreateNewBulletPoint(RaycastHit? hit, BulletPoint.PointHitType hitType, Vector3 origin, Vector3 hitPoint,
+        Vector3 velocity, Vector3 direction, float kineticEnergy, float travelTime, bool isPointAfterTargetHit) => new()
+    {
+        m_hitType = hitType,
+        m_origin = origin,
+        m_endPoint = hitPoint,
+        m_hitNormal = hit?.Normal ?? Vector3.Zero,
+        m_direction = direction,
+        m_velocity = velocity,
+        m_hitTransform = hit is { } h ? HitTransformOf(h) : null,
+        m_kineticEnergy = kineticEnergy,
+        m_travelTime = travelTime,
+        m_isPointAfterTargetHit = isPointAfterTargetHit,
+    };
+
+    public void CheckForHitEvents(BulletPoint point)
+    {
+        switch (point.m_hitType)
+        {
+            case BulletPoint.PointHitType.None: return;
+            case BulletPoint.PointHitType.Normal: ENormalHit?.Invoke(point); break;
+            case BulletPoint.PointHitType.PenetrationIn: EPenetrationInHit?.Invoke(point); break;
+            case BulletPoint.PointHitType.PenetrationOut: EPenetrationOutHit?.Invoke(point); break;
+            case BulletPoint.PointHitType.Ricochet: ERicochetHit?.Invoke(point); break;
+        }
+        EAnyHit?.Invoke(point);
+    }
+
+    public void ActivateBullet(BulletData properties)
+    {
+        foreach (float distance in m_zeroDistances)
+            properties.CalculateTrajectoryForDistance(distance, default, 0f, false);
+        properties.IsZeroCalculated = true;
+    }
+
+    public void CycleZeroDistanceUp()
+    {
+        m_currentZeroDistanceIndex++;
+        if (m_currentZeroDistanceIndex < m_zeroDistances.Count) EZeroDistanceChanged?.Invoke();
+        else m_currentZeroDistanceIndex = m_zeroDistances.Count - 1;
+    }
+
+    public void CycleZeroDistanceDown()
+    {
+        m_currentZeroDistanceIndex--;
+        if (m_currentZeroDistanceIndex < 0) m_currentZeroDistanceIndex = 0;
+        else EZeroDistanceChanged?.Invoke();
+    }
+
+    public IEnumerator BulletTime(List<BulletPoint> bulletPath, BulletData properties, Transform bulletTimeFireTransform, Transform bulletTransform, Transform hitTarget)
+    {
+        _sequence = new BulletTimeSequence(this, bulletPath, bulletTimeFireTransform, bulletTransform, hitTarget);
+        return _sequence.Run();
+    }
 
     /// <summary>
     /// Ends a running sequence in this frame: the bullet passes its remaining points at once (the hit's
@@ -94,11 +259,27 @@ public sealed class Tarvosk : Behaviour, IBulletTimeDirector
     /// goes back to 1, unless something (a pause, a loss) has set it to 0, which it keeps; the physics step is
     /// restored either way. For the skip key, and for a pause or the level's end during the sequence.
     /// </summary>
-    public void EndBulletTime() => throw new NotImplementedException();
+    public void EndBulletTime() => _sequence?.End();
+
+    // The sequence's own events are raised from here: only the declaring class may raise a C# event.
+    internal static void RaiseStarted(Tarvosk director, Transform bullet, Transform hitTarget, ref List<BulletPoint> path, float totalDistance)
+    {
+        if (EBulletTimeStarted is not { } started) return;
+        StartingDirector = director;
+        try { started(bullet, hitTarget, ref path, totalDistance); }
+        finally { StartingDirector = null; }
+    }
+
+    internal static void RaiseUpdated(float distanceTravelled, float totalDistance) => EBulletTimeUpdated?.Invoke(distanceTravelled, totalDistance);
+
+    internal static void RaisePathFinished() => EBulletTimePathFinished?.Invoke();
+
+    internal static void RaiseEnded() => EBulletTimeEnded?.Invoke();
 
     internal static void ResetStatics()
     {
         _instance = null;
+        StartingDirector = null;
         ENormalHit = null;
         EPenetrationInHit = null;
         EPenetrationOutHit = null;
