@@ -242,6 +242,13 @@ public sealed class DataController : Behaviour
         set => Preferences.SetInt(PrefKeys.InvertLookY, value ? 1 : 0);
     }
 
+    /// <summary>When a long sniper shot is followed in slow motion; a stored value the game does not know reads as the default.</summary>
+    public BulletTimeMode BulletTime
+    {
+        get => Preferences.GetInt(PrefKeys.BulletTime, 0) is var v && Enum.IsDefined((BulletTimeMode)v) ? (BulletTimeMode)v : BulletTimeMode.Always;
+        set => Preferences.SetInt(PrefKeys.BulletTime, (int)value);
+    }
+
     // ---- Generic access ----
 
     public void setPref(string Name, int value) => Preferences.SetInt(Name, value);

@@ -28,6 +28,7 @@ public static class PrefKeys
     public const string Music = "music";
     public const string Sensitivity = "sensitivity";
     public const string InvertLookY = "invertLookY";
+    public const string BulletTime = "bulletTime";
     public const string NextRewardIndex = "Next_Reward_Index";
     public const string RewardClaimDatetime = "Reward_Claim_Datetime";
     public const string Week = "Week";

@@ -1,4 +1,3 @@
-using Farshot.Kits.Ballistics;
 using System.Collections;
 using System.Numerics;
 using Farshot.Engine.Audio;
@@ -8,8 +7,10 @@ using Farshot.Engine.Rendering;
 using Farshot.Engine.Time;
 using Farshot.Engine.Ui;
 using Farshot.Game.App;
+using Farshot.Game.Ballistics;
 using Farshot.Game.Data;
 using Farshot.Game.Player.Hud;
+using Farshot.Kits.Ballistics;
 using Farshot.Kits.Fps;
 using Farshot.Kits.Fps.Weapons;
 using Farshot.Kits.Npc;
@@ -70,6 +71,9 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
     public Text? HealthAmount;
     public Graphic? DamageIndicator;
     public ScopeOverlay? scopeOverlay;
+
+    /// <summary>The sniper's simulated bullet; shots of weapons with the action camera are flown through it.</summary>
+    public Tarvosk? Ballistics;
 
     public bool removeRootObject = true;
 
@@ -301,6 +305,8 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
     private void OnWeaponFired(Weapon weapon)
     {
         if (!weapon.IsMelee) NPCRegistryComponent?.HearShot(this, Transform.Position);
+        if (weapon.ActionCamera && Ballistics is { } ballistics)
+            ballistics.FireBallisticsBullet(weapon.BulletData, weapon.ShotOrigin ?? weapon.Transform, weapon.BulletTimeBullet);
     }
 
     // The marker tells the player a shot did harm: walls and floor the shot merely meets give none.
@@ -398,7 +404,7 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
         var look = MouseLookComponent;
         var camera = CameraControlComponent;
         var list = PlayerWeaponsComponent;
-        bool live = input is not null && !PlayerisDead && !restarting;
+        bool live = input is not null && !PlayerisDead && !restarting && !InBulletTime;
 
         if (walker is not null && live)
         {
@@ -417,7 +423,7 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
             look.LookY = _lookDelta.Y;
             if (_data is { IsAlive: true } data)
             {
-                look.Sensitivity = data.Sensitivity;
+                look.Sensitivity = data.Sensitivity * (scopeOverlay?.SensitivityFactor ?? 1f);
                 look.InvertY = data.InvertLookY;
             }
             if (live && input!.deadzonePress) look.dzAiming = !look.dzAiming;
@@ -429,7 +435,14 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
         if (ThirdPersonBody is not null && ThirdPersonBody.ActiveSelf != third) ThirdPersonBody.SetActive(third);
         if (camera?.View is { } view) view.CullingMask = third ? ~(1 << ViewModelLayer) : -1;
 
-        if (list is not null && live) SelectWeapon(list, input!);
+        if (list is not null && live)
+        {
+            // Through the scope the wheel turns the magnification, not the weapon.
+            if (zoomed && scopeOverlay is { } scope && WeaponBehaviorComponent is { UseScopeOverlay: true } && input!.mouseWheel != 0f)
+                scope.Zoom(MathF.Sign(input.mouseWheel));
+            else
+                SelectWeapon(list, input!);
+        }
 
         if (WeaponPivotComponent is { } pivot)
         {
@@ -451,7 +464,7 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
         var input = InputComponent;
         var walker = FPSWalkerComponent;
         var camera = CameraControlComponent;
-        bool live = input is not null && !PlayerisDead && !restarting;
+        bool live = input is not null && !PlayerisDead && !restarting && !InBulletTime;
         var weapon = WeaponBehaviorComponent;
         bool fireHeld = live && input!.fireHold;
         if (weapon is not null)
@@ -470,12 +483,16 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
         if (camera is not null)
         {
             camera.Zoomed = zoomed && weapon is { CanZoom: true };
-            if (weapon is not null) camera.ZoomFieldOfView = weapon.ZoomFieldOfView;
+            if (weapon is not null)
+                camera.ZoomFieldOfView = weapon.UseScopeOverlay && scopeOverlay is { } scope ? scope.ZoomFieldOfView : weapon.ZoomFieldOfView;
             _painKick *= MathF.Exp(-painKickRecovery * dt);
             var recoil = weapon?.RecoilKick ?? Vector2.Zero;
             camera.KickAngles = _painKick + new Vector3(-recoil.X, recoil.Y, 0f);
         }
     }
+
+    /// <summary>The bullet camera has the screen: the player neither moves, looks nor fires meanwhile.</summary>
+    private bool InBulletTime => Ballistics is { BulletTimeRunning: true };
 
     private static void SelectWeapon(WeaponList list, InputControl input)
     {

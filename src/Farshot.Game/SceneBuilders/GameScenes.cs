@@ -32,6 +32,7 @@ public static class GameScenes
     public const int GameplayPaused = 120;
     public const int GameplayWon = 121;
     public const int GameplayLost = 122;
+    public const int GameplayBulletTime = 123;
 
     private static readonly (int Index, string Name, Action<Scene> Build)[] All =
     [
@@ -53,6 +54,7 @@ public static class GameScenes
         (GameplayPaused, "Gameplay-paused", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Pause)),
         (GameplayWon, "Gameplay-won", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Win)),
         (GameplayLost, "Gameplay-lost", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Loss)),
+        (GameplayBulletTime, "Gameplay-bullet-time", GameplayScene.BuildBulletTimeShot),
     ];
 
     public static void Register(SceneManager scenes)

@@ -3,6 +3,7 @@ using Farshot.Engine.Core;
 using Farshot.Engine.Rendering;
 using Farshot.Engine.Ui;
 using Farshot.Game.App;
+using Farshot.Game.Ballistics;
 using Farshot.Game.Player;
 using Farshot.Game.SceneBuilders.Gameplay;
 using Farshot.Game.SceneBuilders.Levels;
@@ -45,6 +46,13 @@ public static class GameplayScene
         new GameObject("Pose").AddComponent<GameplayPose>().Pose = moment;
     }
 
+    /// <summary>The selected level with a bullet-time shot at its farthest soldier in sight a few seconds in.</summary>
+    public static void BuildBulletTimeShot(Scene scene)
+    {
+        Build(scene);
+        new GameObject("Pose").AddComponent<BulletTimePose>();
+    }
+
     /// <summary>A folder to read the level files from instead of the game's content, for trying out a changed file.</summary>
     internal static string? LevelFolder;
 
@@ -84,7 +92,8 @@ public static class GameplayScene
         var marker = minimap.GameObject.AddComponent<MinimapMarker>();
         (marker.MapCamera, marker.Target, marker.Dot) = (minimap, player.Transform, widgets.MinimapDot);
         var hud = BuildHud(widgets, mode, entry);
-        BuildPanels(hud);
+        var ballistics = BallisticsRig.Build(player, canvas);
+        BuildPanels(hud, ballistics.Setting);
         var controls = BuildControls(canvas);
         if (level == 0) BuildTutorial(canvas, widgets, controls, ModeButtons(mode, controls));
 
@@ -177,14 +186,15 @@ public static class GameplayScene
         return hud;
     }
 
-    private static void BuildPanels(InGameController hud)
+    private static void BuildPanels(InGameController hud, BulletTimeSetting bulletTime)
     {
         var go = new GameObject("Panels");
         go.SetActive(false);
         var pause = go.AddComponent<PauseController>();
         var panel = GameplayPanels.BuildPause(new GameplayPanels.PauseActions(GameButtons.Resume, GameButtons.Restart, GameButtons.Home,
-            s => pause.IncreaseValue(s), s => pause.DecreaseValue(s), s => pause.SliderValueChange(s)));
+            s => pause.IncreaseValue(s), s => pause.DecreaseValue(s), s => pause.SliderValueChange(s), bulletTime.Cycle));
         (pause.containerGO, pause.SoundSlider, pause.MusicSlider, pause.SensitivitySlider) = (panel.Container, panel.Sound, panel.Music, panel.Sensitivity);
+        bulletTime.Caption = panel.BulletTime;
 
         var win = GameplayPanels.BuildWin(new GameplayPanels.EndActions(GameButtons.Restart, GameButtons.Home, GameButtons.Next));
         go.AddComponent<GameWinController>().containerGO = win.Container;

@@ -1,11 +1,12 @@
-using Farshot.Kits.Ballistics;
 using System.Numerics;
 using Farshot.Engine.Audio;
 using Farshot.Engine.Core;
 using Farshot.Engine.Rendering;
+using Farshot.Game.Ballistics;
 using Farshot.Game.Player;
 using Farshot.Game.Player.Hud;
 using Farshot.Game.SceneBuilders.Range;
+using Farshot.Kits.Ballistics;
 using Farshot.Kits.Fps;
 using Farshot.Kits.Fps.Weapons;
 
@@ -70,6 +71,13 @@ public static class PlayerBuilder
             var hud = PlayerHud.Build();
             var overlay = hud.GameObject.AddComponent<ScopeOverlay>();
             overlay.Picture = hud.Scope;
+            overlay.ZoomSlider = hud.ScopeZoom;
+            overlay.ZeroDistanceText = hud.ScopeZero;
+            // A steadier hand through the glass than the field of view alone gives.
+            overlay.ScopedSensitivity = 0.8f;
+            // Opens at about the rifle's own 10 degrees.
+            if (hud.ScopeZoom is { } zoom) zoom.Value = 0.45f;
+            hud.GameObject.AddComponent<BulletTimeRelay>().Listener = overlay;
             player.Hud = hud;
             player.scopeOverlay = overlay;
         }

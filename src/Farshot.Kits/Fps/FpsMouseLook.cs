@@ -75,6 +75,14 @@ public sealed class FpsMouseLook : Behaviour
         Apply();
     }
 
+    /// <summary>Turns the view to <paramref name="heading"/> and <paramref name="pitch"/> (degrees, down positive) at once.</summary>
+    public void Face(float heading, float pitch)
+    {
+        SetBaseRotation(MathUtil.FromEuler(0f, heading, 0f));
+        _pitch = MathUtil.ClampAngle(pitch, MinPitch, MaxPitch);
+        Apply();
+    }
+
     // In Start, not Awake: the rig is usually parented together after the components are added.
     protected override void Start()
     {

@@ -1,8 +1,8 @@
-using Farshot.Kits.Ballistics;
 using System.Numerics;
 using Farshot.Engine.Core;
 using Farshot.Engine.Physics;
 using Farshot.Engine.Rendering;
+using Farshot.Kits.Ballistics;
 using Farshot.Kits.Fps.Weapons;
 using Farshot.Testing;
 using static Farshot.Engine.Tests.Physics.Shapes;

@@ -1,5 +1,5 @@
-using Farshot.Kits.Ballistics;
 using Farshot.Engine.Time;
+using Farshot.Kits.Ballistics;
 using Farshot.Kits.Fps.Weapons;
 using Farshot.Testing;
 

@@ -53,7 +53,7 @@ public class SoldierTests
     }
 
     [Fact]
-    public void The_players_rifle_kills_a_soldier_once_and_a_head_shot_kill_slows_time()
+    public void The_players_rifle_kills_a_soldier_once_switching_off_its_bullet_time_parts_and_a_head_shot_kill_slows_time()
     {
         using var host = new TestHost();
         new GameObject(NPCRegistry.ObjectName).AddComponent<NPCRegistry>();
@@ -75,6 +75,9 @@ public class SoldierTests
         host.RunFor(1f);
         Assert.Equal(1, count.Calls);
         Assert.False(fixture.Player.bulletTimeActive);
+        // A body already down no longer earns a sniper's shot the slow motion; the living still do.
+        Assert.All(target.GameObject.GetComponentsInChildren<BulletTimeTarget>(), t => Assert.False(t.IsActive));
+        Assert.All(sniper.GameObject.GetComponentsInChildren<BulletTimeTarget>(), t => Assert.True(t.IsActive));
 
         var head = sniper.Body!.HitZones.First(z => z.Zone == HitZone.Head).Collider.GetComponent<LocationDamage>()!;
         head.ApplyDamage(new Farshot.Kits.Fps.Weapons.DamageInfo(500f, head.Transform.Position, Vector3.UnitZ, fixture.Player.Transform, false));
@@ -106,7 +109,7 @@ public class SoldierTests
         Assert.Contains(zones, z => z.Zone == HitZone.Leg);
         Assert.All(zones, z => Assert.Equal(SoldierTemplates.SoldierLayer, z.GameObject.Layer));
         Assert.Equal(enemy ? zones.Count : 0, template.GetComponentsInChildren<TagLocationDamage>(includeInactive: true).Count);
-        Assert.Single(template.GetComponentsInChildren<BulletTimeTarget>(includeInactive: true));
+        Assert.Equal(enemy ? zones.Count : 0, template.GetComponentsInChildren<BulletTimeTarget>(includeInactive: true).Count);
         Assert.Equal(enemy ? Factions.Player + 1 : Factions.Player, template.GetComponent<NpcAi>()!.Faction);
     }
 }

@@ -32,6 +32,12 @@ public sealed class PlayerHud : Behaviour
     public DamageArc? DamageIndicator;
     public HitMarker? HitMarker;
     public GameObject? Scope;
+
+    /// <summary>The scope's magnification, beside the lens; shown with the scope.</summary>
+    public Slider? ScopeZoom;
+
+    /// <summary>The zero distance the scope shows, in metres.</summary>
+    public Text? ScopeZero;
     public GameObject? Crosshair;
 
     /// <summary>Shows the rounds; a change of text only when a count changes.</summary>
@@ -75,6 +81,7 @@ public sealed class PlayerHud : Behaviour
         // Under everything else: the scope covers the world, not the numbers.
         var scope = Element("Scope", root, r => r.Stretch());
         scope.AddComponent<ScopePicture>();
+        BuildScopeReadouts(hud, scope);
         scope.SetActive(false);
         hud.Scope = scope;
 
@@ -94,6 +101,27 @@ public sealed class PlayerHud : Behaviour
         BuildHealth(hud, root);
         BuildAmmo(hud, root);
         return hud;
+    }
+
+    /// <summary>In the black right of the lens: the zero distance over the magnification slider, and the keys for both.</summary>
+    private static void BuildScopeReadouts(PlayerHud hud, GameObject scope)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        Label("Zero caption", scope, "ZERO", 18f, Dim, TextAlignment.MiddleCenter, r => r.Place(centre, new Vector2(450f, -210f), new Vector2(120f, 24f)));
+        hud.ScopeZero = Label("Zero distance", scope, "000", 40f, Bright, TextAlignment.MiddleCenter, r => r.Place(centre, new Vector2(450f, -176f), new Vector2(140f, 46f)));
+        Label("Zero unit", scope, "M", 18f, Dim, TextAlignment.MiddleCenter, r => r.Place(centre, new Vector2(450f, -146f), new Vector2(120f, 24f)));
+        Label("Zero keys", scope, "PG UP / PG DN", 14f, Dim, TextAlignment.MiddleCenter, r => r.Place(centre, new Vector2(450f, -122f), new Vector2(160f, 20f)));
+
+        var track = Widgets.Panel("Zoom slider", scope.Transform, new Color(0.16f, 0.17f, 0.18f), r => r.Place(centre, new Vector2(450f, 40f), new Vector2(10f, 240f)));
+        var fill = Widgets.Panel("Fill", track, new Color(0.78f, 0.8f, 0.8f), r => r.Stretch());
+        var handle = Widgets.Panel("Handle", track, Bright, r => r.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(34f, 12f)));
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.Direction = SliderDirection.BottomToTop;
+        slider.FillRect = fill.GetComponent<RectTransform>();
+        slider.HandleRect = handle.GetComponent<RectTransform>();
+        hud.ScopeZoom = slider;
+        Label("Zoom caption", scope, "ZOOM", 18f, Dim, TextAlignment.MiddleCenter, r => r.Place(centre, new Vector2(450f, 180f), new Vector2(120f, 24f)));
+        Label("Zoom keys", scope, "WHEEL", 14f, Dim, TextAlignment.MiddleCenter, r => r.Place(centre, new Vector2(450f, 202f), new Vector2(120f, 20f)));
     }
 
     private static void BuildHealth(PlayerHud hud, GameObject root)

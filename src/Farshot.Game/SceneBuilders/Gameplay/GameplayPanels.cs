@@ -19,9 +19,9 @@ public static class GameplayPanels
     private static readonly Color Loss = new(0.92f, 0.3f, 0.22f);
 
     public sealed record PauseActions(Action Resume, Action Restart, Action Home,
-        Action<Slider> Increase, Action<Slider> Decrease, Action<Slider> Changed);
+        Action<Slider> Increase, Action<Slider> Decrease, Action<Slider> Changed, Action BulletTime);
 
-    public sealed record Pause(GameObject Container, Slider Sound, Slider Music, Slider Sensitivity);
+    public sealed record Pause(GameObject Container, Slider Sound, Slider Music, Slider Sensitivity, Text BulletTime);
 
     public sealed record EndActions(Action Restart, Action Home, Action Other);
 
@@ -29,14 +29,15 @@ public static class GameplayPanels
 
     public static Pause BuildPause(PauseActions actions)
     {
-        var (canvas, card) = Frame("Pause panel", 510);
+        var (canvas, card) = Frame("Pause panel", 590);
         Label("Title", card, "PAUSED", 64f, Paper, TextAlignment.MiddleCenter, r => r.Place(At(0.5f, 0f), At(0, 30), At(520, 80), At(0.5f, 0f)));
         var sound = Setting(card, "EFFECTS", 0, 0f, 1f, actions);
         var music = Setting(card, "MUSIC", 1, 0f, 1f, actions);
         // Looking can be slowed and quickened from the default of 1, never stopped.
         var sensitivity = Setting(card, "SENSITIVITY", 2, 0.2f, 2f, actions);
-        Row(card, 400, ("RESUME", Accent, actions.Resume), ("RESTART", Quiet, actions.Restart), ("HOME", Quiet, actions.Home));
-        return new Pause(canvas.GameObject, sound, music, sensitivity);
+        var bulletTime = Choice(card, "BULLET TIME", 3, actions.BulletTime);
+        Row(card, 484, ("RESUME", Accent, actions.Resume), ("RESTART", Quiet, actions.Restart), ("HOME", Quiet, actions.Home));
+        return new Pause(canvas.GameObject, sound, music, sensitivity, bulletTime);
     }
 
     /// <summary>The win panel: its reward, and NEXT, RESTART and HOME (<see cref="EndActions.Other"/> is NEXT).</summary>
@@ -79,6 +80,16 @@ public static class GameplayPanels
             float x = (i - (buttons.Length - 1) * 0.5f) * 230f;
             GameplayHud.Small(Button(caption, card, caption, fill, r => r.Place(At(0.5f, 0f), At(x, y), At(210, 72), At(0.5f, 0f)), onClick), 30f);
         }
+    }
+
+    /// <summary>A labelled button in a setting's row that steps through its choices; returns its caption.</summary>
+    private static Text Choice(Image card, string caption, int row, Action next)
+    {
+        float y = 130 + row * 84;
+        Label($"{caption} label", card, caption, 24f, Quiet, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(50, y), At(200, 56), At(0f, 0f)));
+        var button = Button($"{caption} choice", card, "", Quiet, r => r.Place(At(0f, 0f), At(262, y), At(428, 56), At(0f, 0f)), next);
+        GameplayHud.Small(button, 26f);
+        return button.GetComponentInChildren<Text>(includeInactive: true)!;
     }
 
     /// <summary>A labelled slider with − and + either side; every change goes to the settings.</summary>

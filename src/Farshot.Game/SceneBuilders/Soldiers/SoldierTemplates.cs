@@ -138,9 +138,13 @@ public static class SoldierTemplates
             location.Zone = zone;
             location.DamageMultiplier = LocationDamage.DefaultMultiplier(zone);
             location.Character = health;
-            if (enemy) part.AddComponent<TagLocationDamage>();
+            if (enemy)
+            {
+                part.AddComponent<TagLocationDamage>();
+                // Any part the rifle strikes can be followed, the head above all.
+                part.AddComponent<BulletTimeTarget>();
+            }
         }
-        body.Chest.GameObject.AddComponent<BulletTimeTarget>();
         ai.Highlights.Add(Highlight(body));
         return root;
     }

@@ -1,9 +1,9 @@
-using Farshot.Kits.Ballistics;
 using System.Numerics;
 using Farshot.Engine.Core;
 using Farshot.Engine.Physics;
 using Farshot.Engine.Rendering;
 using Farshot.Engine.Time;
+using Farshot.Kits.Ballistics;
 
 namespace Farshot.Kits.Fps.Weapons;
 

@@ -1,7 +1,7 @@
-using Farshot.Kits.Ballistics;
 using System.Numerics;
 using Farshot.Engine.Core;
 using Farshot.Engine.Time;
+using Farshot.Kits.Ballistics;
 
 namespace Farshot.Kits.Fps.Weapons;
 

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Farshot.Engine.Core;
+using Farshot.Engine.Physics;
+using Farshot.Engine.Time;
+using Farshot.Game.Ballistics;
+using Farshot.Game.Player;
+using Farshot.Kits.Ballistics;
+using Farshot.Kits.Fps.Weapons;
+using Farshot.Kits.Npc;
+using Farshot.Kits.Npc.Body;
+using PhysicsQueries = Farshot.Engine.Physics.Physics;
+
+namespace Farshot.Game.SceneBuilders.Gameplay;
+
+/// <summary>
+/// Poses a level for pictures of a bullet-time shot: a few seconds into play the view turns to the
+/// farthest soldier in sight beyond the bullet-time distance (his head when it shows), and the sniper rifle takes
+/// him: the simulated bullet flies and the rifle's own hit lands, as a shot of the player's would.
+/// </summary>
+public sealed class BulletTimePose : Behaviour
+{
+    /// <summary>Real seconds into the scene: past the start screen, so the level is in play.</summary>
+    public float After = 3f;
+
+    /// <summary>The bullet camera's effect to film with, so every picture shows the same shot.</summary>
+    public int Effect;
+
+    private int _frame = -1;
+    private float _startedAt;
+    private Collider? _target;
+
+    protected override void Start() => _startedAt = Time.RealtimeSinceStartup;
+
+    protected override void Update()
+    {
+        if (_frame < 0 && Time.RealtimeSinceStartup - _startedAt < After) return;
+        if (_frame > 2) return;
+        _frame++;
+        if (FPSPlayer.instance is not { Ballistics: { FireTransform: { } eye } ballistics } player || player.MouseLookComponent is not { } look) return;
+        if (_frame == 0)
+        {
+            _target = Target(eye.Position, player.GameObject, ballistics.m_btMinDistance);
+            if (EngineObject.FindFirst<CinematicBulletTimeCamera>() is { } camera)
+            {
+                camera.RandomEffect = false;
+                camera.EffectIndex = Effect;
+            }
+        }
+        if (_target is null) return;
+        var point = _target.Bounds.Center;
+        var aim = Vector3.Normalize(point - eye.Position);
+        // The over-the-shoulder eye moves as the view turns: aim twice, a frame apart, then fire from where it settled.
+        if (_frame < 2)
+        {
+            look.Face(MathF.Atan2(aim.X, aim.Z) * 180f / MathF.PI, -MathF.Asin(aim.Y) * 180f / MathF.PI);
+            return;
+        }
+        var rifle = player.GetComponentsInChildren<Weapon>(includeInactive: true).FirstOrDefault(w => w.ActionCamera);
+        if (rifle is null) return;
+        ballistics.FireBallisticsBullet(rifle.BulletData, rifle.ShotOrigin ?? rifle.Transform, rifle.BulletTimeBullet);
+        _target.GetComponent<LocationDamage>()?.ApplyDamage(new DamageInfo(rifle.Damage * 10f, point, aim, player.Transform, false));
+    }
+
+    /// <summary>
+    /// The part of a living soldier that a ray from the eye meets first beyond <paramref name="nearest"/> metres:
+    /// the farthest head in sight, else the farthest body. Aimed at the middle of its collider.
+    /// </summary>
+    internal static Collider? Target(Vector3 eye, GameObject shooter, float nearest)
+    {
+        Collider? head = null, body = null;
+        float headDistance = nearest, bodyDistance = nearest;
+        foreach (var part in EngineObject.FindAll<LocationDamage>())
+        {
+            if (part.Character is not { Dead: false } || part.GetComponent<Collider>() is not { IsInWorld: true } collider) continue;
+            var to = collider.Bounds.Center - eye;
+            float distance = to.Length();
+            bool isHead = part.Zone == HitZone.Head;
+            if (distance <= (isHead ? headDistance : bodyDistance)) continue;
+            if (!PhysicsQueries.Raycast(eye, to / distance, distance + 1f, PhysicsQueries.DefaultRaycastLayers, out var hit, includeTriggers: false, ignore: shooter)
+                || hit.Collider != collider) continue;
+            if (isHead) (head, headDistance) = (collider, distance);
+            else (body, bodyDistance) = (collider, distance);
+        }
+        return head ?? body;
+    }
+}

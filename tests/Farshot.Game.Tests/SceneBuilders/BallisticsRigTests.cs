@@ -1,0 +1,179 @@
+using Farshot.Engine.Core;
+using Farshot.Engine.Rendering;
+using Farshot.Engine.Time;
+using Farshot.Engine.Ui;
+using Farshot.Game.App;
+using Farshot.Game.Ballistics;
+using Farshot.Game.Data;
+using Farshot.Game.Player;
+using Farshot.Game.SceneBuilders;
+using Farshot.Game.SceneBuilders.Gameplay;
+using Farshot.Kits.Ballistics;
+using Farshot.Kits.Fps.Weapons;
+using Farshot.Testing;
+
+namespace Farshot.Game.Tests.SceneBuilders;
+
+public sealed class BallisticsRigTests
+{
+    private static TestHost PlaySniperLevel(int level, BulletTimeMode? stored = null)
+    {
+        var host = new TestHost();
+        if (stored is { } mode) host.Store.SetInt(PrefKeys.BulletTime, (int)mode);
+        GameScenes.Register(host.Engine.Scenes);
+        ApplicationController.SelectedGameMode = (int)GameMode.sniper;
+        ApplicationController.SelectedLevel = level;
+        host.Engine.Scenes.LoadScene((int)Scenes.Gameplay);
+        host.RunFor(2.6f);
+        Assert.Equal(GameStatus.INGAME, GameController.gameStatus);
+        return host;
+    }
+
+    /// <summary>Turns the player to the farthest soldier in sight past the bullet-time distance and fires the rifle in hand.</summary>
+    private static void ShootFarthestHead(TestHost host)
+    {
+        var player = FPSPlayer.instance!;
+        var ballistics = player.Ballistics!;
+        var eye = ballistics.FireTransform!;
+        var part = BulletTimePose.Target(eye.Position, player.GameObject, ballistics.m_btMinDistance);
+        Assert.NotNull(part);
+        // The over-the-shoulder eye moves as the view turns: aim again from where it settled.
+        for (int i = 0; i < 2; i++)
+        {
+            var aim = System.Numerics.Vector3.Normalize(part!.Bounds.Center - eye.Position);
+            player.MouseLookComponent!.Face(MathF.Atan2(aim.X, aim.Z) * 180f / MathF.PI, -MathF.Asin(aim.Y) * 180f / MathF.PI);
+            host.Step();
+        }
+        host.Input.SetButton("Fire", true);
+        host.Step();
+        host.Input.SetButton("Fire", false);
+    }
+
+    [Fact]
+    public void The_sniper_rifle_flies_its_bullet_from_the_eye_with_its_zero_table_made_and_the_bullet_camera_listening()
+    {
+        using var host = PlaySniperLevel(1);
+        var player = FPSPlayer.instance!;
+        var ballistics = player.Ballistics!;
+        var rifle = player.WeaponBehaviorComponent!;
+        Assert.True(rifle.ActionCamera);
+        Assert.True(rifle.BulletData.IsZeroCalculated);
+        Assert.Equal(BallisticsRig.ZeroDistances.Length, rifle.BulletData.ZeroTable.Count);
+        Assert.NotNull(rifle.BulletTimeBullet);
+        Assert.False(rifle.BulletTimeBullet!.ActiveSelf);
+        Assert.Same(Camera.Main!.Transform, ballistics.FireTransform);
+        Assert.True(ballistics.UseBulletTime);
+        Assert.Equal(3, EngineObject.FindAll<BulletTimeRelay>().Count);
+    }
+
+    public enum Ending { Natural, SkipKey, Pause }
+
+    [Theory]
+    [InlineData(Ending.Natural)]
+    [InlineData(Ending.SkipKey)]
+    [InlineData(Ending.Pause)]
+    public void A_long_head_shot_is_filmed_in_slow_motion_and_reported_and_the_game_comes_back_as_it_was(Ending ending)
+    {
+        using var host = PlaySniperLevel(1);
+        var player = FPSPlayer.instance!;
+        var ballistics = player.Ballistics!;
+        var eye = Camera.Main!;
+        var hud = player.Hud!.GetComponent<CanvasGroup>()!;
+        var report = player.Hud.GetComponent<ShotReport>()!;
+
+        ShootFarthestHead(host);
+        host.Step();
+
+        Assert.True(ballistics.BulletTimeRunning);
+        Assert.InRange(Time.TimeScale, 0.005f, 0.2f);
+        Assert.False(eye.Enabled);
+        Assert.Equal(0f, hud.Alpha);
+        Assert.True(player.WeaponBehaviorComponent!.BulletTimeBullet!.ActiveSelf);
+
+        switch (ending)
+        {
+            case Ending.Natural:
+                Assert.True(host.RunUntil(() => !ballistics.BulletTimeRunning, 6f));
+                break;
+            case Ending.SkipKey:
+                host.Input.SetButton("Skip Bullet Time", true);
+                host.Step();
+                host.Input.SetButton("Skip Bullet Time", false);
+                Assert.False(ballistics.BulletTimeRunning);
+                break;
+            case Ending.Pause:
+                host.Input.SetButton("Pause", true);
+                host.Step();
+                host.Input.SetButton("Pause", false);
+                Assert.False(ballistics.BulletTimeRunning);
+                Assert.Equal(0f, Time.TimeScale);
+                GameController.instance!.GameResumed();
+                break;
+        }
+        host.Step();
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(eye.Enabled);
+        Assert.Equal(1f, hud.Alpha);
+        Assert.False(player.WeaponBehaviorComponent.BulletTimeBullet.ActiveSelf);
+        Assert.True(report.Showing);
+        Assert.Matches("M\\n.* S\\n.* CM\\n(HEAD|CHEST|ARM|LEG)", report.Values!.Content);
+        // The report takes itself down a few real seconds later.
+        host.RunFor(report.ShowFor + 0.5f);
+        Assert.False(report.Showing);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(BulletTimeMode.Always, true, 90f)]
+    [InlineData(BulletTimeMode.LongShots, true, BulletTimeSetting.LongShotDistance)]
+    [InlineData(BulletTimeMode.Off, false, 90f)]
+    public void The_stored_bullet_time_choice_is_what_the_shot_follows_and_the_pause_panel_steps_through_it(BulletTimeMode stored, bool enabled, float minDistance)
+    {
+        using var host = PlaySniperLevel(0, stored);
+        var ballistics = FPSPlayer.instance!.Ballistics!;
+        var setting = EngineObject.FindFirst<BulletTimeSetting>()!;
+        Assert.Equal(enabled, ballistics.UseBulletTime);
+        Assert.Equal(minDistance, ballistics.m_btMinDistance);
+        Assert.Equal(BulletTimeSetting.CaptionOf(stored), setting.Caption!.Content);
+
+        setting.Cycle();
+        var next = (BulletTimeMode)(((int)stored + 1) % 3);
+        Assert.Equal(next, DataController.instance!.BulletTime);
+        Assert.Equal((int)next, host.Store.GetInt(PrefKeys.BulletTime, -1));
+        Assert.Equal(BulletTimeSetting.CaptionOf(next), setting.Caption.Content);
+        Assert.Equal(next != BulletTimeMode.Off, ballistics.UseBulletTime);
+    }
+
+    [Fact]
+    public void With_bullet_time_off_a_long_head_shot_flies_at_full_speed()
+    {
+        using var host = PlaySniperLevel(1, BulletTimeMode.Off);
+        ShootFarthestHead(host);
+        host.Step();
+        Assert.False(FPSPlayer.instance!.Ballistics!.BulletTimeRunning);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_zero_keys_step_the_scope_through_the_zero_distances_and_stop_at_the_ends()
+    {
+        using var host = PlaySniperLevel(0);
+        var scope = FPSPlayer.instance!.scopeOverlay!;
+        void Press(string button)
+        {
+            host.Input.SetButton(button, true);
+            host.Step();
+            host.Input.SetButton(button, false);
+            host.Step();
+        }
+
+        Assert.Equal("100", scope.ZeroDistanceText!.Content);
+        Press("Zero Distance Up");
+        Assert.Equal("200", scope.ZeroDistanceText.Content);
+        for (int i = 0; i < 10; i++) Press("Zero Distance Up");
+        Assert.Equal("1000", scope.ZeroDistanceText.Content);
+        for (int i = 0; i < 10; i++) Press("Zero Distance Down");
+        Assert.Equal("100", scope.ZeroDistanceText.Content);
+    }
+}
