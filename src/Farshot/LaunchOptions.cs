@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Farshot.Game.App;
+using Farshot.Game.SceneBuilders;
 
 namespace Farshot;
 
@@ -57,7 +58,8 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
             result.GetValue(SeedOption) ?? Environment.TickCount, result.GetValue(SceneOption), result.GetValue(ScreenshotOption),
             mode, level, result.GetValue(FrameStatsOption));
         // Two answers to "where does the game start" would leave one of them silently ignored.
-        if (options.StartsLevel && options.Scene is not null) return Fail(error, "--scene cannot be given with --mode or --level: a level starts in the gameplay scene.");
+        if (options.StartsLevel && options.Scene is not null && GameScenes.Resolve(options.Scene) is { } scene && !GameScenes.PlaysLevel(scene))
+            return Fail(error, "--scene: this scene plays no level; --mode and --level go with the gameplay scene and its posed pictures.");
         if (options.FrameStats && options.Headless) return Fail(error, "--frame-stats times the window's frames; drop --headless.");
         if (options.Frames < 0) return Fail(error, "--frames must be 0 or more.");
         if (options.Screenshot is not null && options.Headless) return Fail(error, "--screenshot needs the window; drop --headless.");

@@ -15,8 +15,8 @@ public static class Program
         var options = LaunchOptions.Parse(args, Console.Error, out bool helpShown);
         if (options is null) return helpShown ? 0 : 2;
 
-        int? firstScene = options.StartsLevel ? (int)Game.App.Scenes.Gameplay
-            : options.Scene is null ? (int)Game.App.Scenes.Splash : GameScenes.Resolve(options.Scene);
+        int? firstScene = options.Scene is not null ? GameScenes.Resolve(options.Scene)
+            : options.StartsLevel ? (int)Game.App.Scenes.Gameplay : (int)Game.App.Scenes.Splash;
         if (firstScene is null)
         {
             Console.Error.WriteLine($"farshot: --scene: there is no scene '{options.Scene}' (scenes: {GameScenes.Names}).");

@@ -72,6 +72,9 @@ public static class GameScenes
         return null;
     }
 
+    /// <summary>The scene plays the selected level: the gameplay scene and its posed pictures, which take a mode and level.</summary>
+    public static bool PlaysLevel(int index) => index is (int)Scenes.Gameplay or GameplayPaused or GameplayWon or GameplayLost or GameplayBulletTime;
+
     public static string Names => string.Join(", ", All.Select(s => $"{s.Name.ToLowerInvariant()} ({s.Index})"));
 
     /// <summary>Registers the scenes and asks for the first one; it is built at the end of the first frame.</summary>

@@ -43,6 +43,8 @@ public class LaunchOptionsTests
     [InlineData("--mode Compaign", GameMode.compaign, null)]
     [InlineData("--mode 3 --level 30", GameMode.survival, 30)]
     [InlineData("--level 1", null, 1)]
+    [InlineData("--scene gameplay-bullet-time --mode sniper --level 2", GameMode.sniper, 2)]
+    [InlineData("--scene 120 --level 5", null, 5)]
     public void A_mode_and_level_are_read_in_any_case_or_by_number(string line, GameMode? mode, int? level)
     {
         var o = LaunchOptions.Parse(line.Split(' '), TextWriter.Null, out _)!;
@@ -57,7 +59,7 @@ public class LaunchOptionsTests
     [InlineData("--level 31", "farshot: --level: '31' is not a level; give a number from 1 to 30.")]
     [InlineData("--level -2", "farshot: --level: '-2' is not a level; give a number from 1 to 30.")]
     [InlineData("--level two", "farshot: --level: 'two' is not a level; give a number from 1 to 30.")]
-    [InlineData("--scene mainmenu --level 2", "farshot: --scene cannot be given with --mode or --level: a level starts in the gameplay scene.")]
+    [InlineData("--scene mainmenu --level 2", "farshot: --scene: this scene plays no level; --mode and --level go with the gameplay scene and its posed pictures.")]
     public void A_bad_mode_or_level_names_the_option_and_what_it_takes(string line, string message)
     {
         var error = new StringWriter();

@@ -108,7 +108,7 @@ public sealed class PlayerHud : Behaviour
     {
         var centre = new Vector2(0.5f, 0.5f);
         Label("Zero caption", scope, "ZERO", 18f, Dim, TextAlignment.MiddleCenter, r => r.Place(centre, new Vector2(450f, -210f), new Vector2(120f, 24f)));
-        hud.ScopeZero = Label("Zero distance", scope, "000", 40f, Bright, TextAlignment.MiddleCenter, r => r.Place(centre, new Vector2(450f, -176f), new Vector2(140f, 46f)));
+        hud.ScopeZero = Label("Zero distance", scope, "---", 40f, Bright, TextAlignment.MiddleCenter, r => r.Place(centre, new Vector2(450f, -176f), new Vector2(140f, 46f)));
         Label("Zero unit", scope, "M", 18f, Dim, TextAlignment.MiddleCenter, r => r.Place(centre, new Vector2(450f, -146f), new Vector2(120f, 24f)));
         Label("Zero keys", scope, "PG UP / PG DN", 14f, Dim, TextAlignment.MiddleCenter, r => r.Place(centre, new Vector2(450f, -122f), new Vector2(160f, 20f)));
 

@@ -69,7 +69,7 @@ public static class BallisticsRig
         var tracer = new Material(new Color(1f, 0.86f, 0.55f), emissive: true) { Name = "Tracer" };
         Piece(visuals.Transform, "Case", Mesh.Cylinder(), brass, new Vector3(0f, 0f, -0.005f), new Vector3(0.016f, 0.022f, 0.016f), new Vector3(90f, 0f, 0f));
         Piece(visuals.Transform, "Tip", Mesh.Sphere(), copper, new Vector3(0f, 0f, 0.022f), new Vector3(0.0155f, 0.0155f, 0.04f));
-        Piece(visuals.Transform, "Tracer", Mesh.Box(), tracer, new Vector3(0f, 0f, -0.33f), new Vector3(0.004f, 0.004f, 0.6f));
+        Piece(visuals.Transform, "Tracer", Mesh.Box(), tracer, new Vector3(0f, 0f, -0.13f), new Vector3(0.003f, 0.003f, 0.2f));
         var spin = root.AddComponent<BulletRotator>();
         spin.m_visuals1 = visuals.Transform;
         root.SetActive(false);
@@ -112,12 +112,12 @@ public static class BallisticsRig
     /// <summary>A plate at the right of the screen: captions on the left, the shot's figures on the right.</summary>
     private static ShotReport Report(Canvas hud)
     {
-        var plate = Panel("Shot report", hud, new Color(0.04f, 0.05f, 0.06f, 0.78f), r => r.Place(At(1f, 0.5f), At(-24, 40), At(300, 186), At(1f, 0.5f)));
+        var plate = Panel("Shot report", hud, new Color(0.04f, 0.05f, 0.06f, 0.78f), r => r.Place(At(1f, 0.5f), At(-24, 40), At(300, 160), At(1f, 0.5f)));
         Panel("Band", plate, Accent, r => r.Place(At(0.5f, 0f), At(0, 0), At(300, 4), At(0.5f, 0f)));
         Label("Title", plate, "SHOT REPORT", 22f, Accent, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(18, 12), At(260, 30), At(0f, 0f)));
         Label("Captions", plate, "DISTANCE\nFLIGHT TIME\nDROP\nHIT", 18f, new Color(0.75f, 0.77f, 0.78f), TextAlignment.UpperLeft,
-            r => r.Place(At(0f, 0f), At(18, 52), At(130, 124), At(0f, 0f)));
-        var values = Label("Values", plate, "", 18f, Paper, TextAlignment.UpperRight, r => r.Place(At(1f, 0f), At(-18, 52), At(160, 124), At(1f, 0f)));
+            r => r.Place(At(0f, 0f), At(18, 50), At(130, 100), At(0f, 0f)));
+        var values = Label("Values", plate, "", 18f, Paper, TextAlignment.UpperRight, r => r.Place(At(1f, 0f), At(-18, 50), At(160, 100), At(1f, 0f)));
         plate.GameObject.SetActive(false);
         // On the HUD, not the plate: the report listens and times itself while the plate is down.
         var report = hud.GameObject.AddComponent<ShotReport>();
