@@ -12,6 +12,7 @@ public static class Program
         ["render"] = ("2000 lit boxes: our renderer against Raylib's DrawMeshInstanced (needs a display)", _ => RenderBenchmarks.Run()),
         ["render-moving"] = ("20 animated soldiers: moving renderers instanced against one call each (needs a display)", _ => MovingRenderBenchmarks.Run()),
         ["startup-bare"] = ("a bare Raylib window drawing one frame, to time beside the game's start-up", _ => StartupBare.Run()),
+        ["bullet"] = ("a 1000 m sniper check flight through Tarvosk over 2000 boxes, against the same steps as bare Jitter2 ray casts", a => BenchmarkRunner.Run<BulletBenchmarks>(args: a)),
         ["raycast"] = ("a sniper check flight: our ray casts, Jitter2's, brute force", a => BenchmarkRunner.Run<RaycastBenchmarks>(args: a)),
         ["motor"] = ("20 character motors against the same capsule sweeps on bare Jitter2", a => BenchmarkRunner.Run<MotorBenchmarks>(args: a)),
         ["range"] = ("the shooting range's headless frame with the player walking and firing, against the range without the player", _ => RangeFrame.Run()),

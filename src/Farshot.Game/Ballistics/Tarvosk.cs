@@ -126,6 +126,7 @@ public sealed class Tarvosk : Behaviour, IBulletTimeDirector
         float travelTime = 0f;
 
         var forward = fire.Forward;
+        // Up is positive; a level aim reads 360, wrapped to 0 so the level shot gets no vertical speed at all.
         float elevation = MathUtil.WrapSigned((forward.Y >= 0f ? 360f : 0f) - fire.EulerAngles.X);
         float zeroDistance = CurrentZeroDistance;
         float zeroAngle = zeroDistance == 0f ? 0f : properties.ZeroAngleAt(zeroDistance);
@@ -180,10 +181,12 @@ public sealed class Tarvosk : Behaviour, IBulletTimeDirector
         }
 
         if (path is null) yield break;
-        if (foundTarget is not null && bulletTimeBullet is not null)
-            StartRoutine(BulletTime(new List<BulletPoint>(path), properties, bulletTimeFireTransform, bulletTimeBullet.Transform, foundTarget.Transform));
+        bool bulletTime = foundTarget is not null && bulletTimeBullet is not null;
+        if (bulletTime)
+            StartRoutine(BulletTime(new List<BulletPoint>(path), properties, bulletTimeFireTransform, bulletTimeBullet!.Transform, foundTarget!.Transform));
         path.Clear();
-        if (foundTarget is null)
+        // Nested, so the normal flight takes its first step in this same frame.
+        if (!bulletTime)
             yield return FireBallisticsBulletRoutine(properties, bulletTimeFireTransform, bulletTimeBullet, false);
     }
 

@@ -9,7 +9,7 @@ namespace Farshot.Game.Tests.Ballistics;
 
 /// <summary>
 /// A flat shooting lane for the simulated bullet: a shooter whose own body surrounds the fire transform
-/// (1 m above the ground at the origin, aiming along +Z), a muzzle just ahead of it, an inactive bullet
+/// (1 m above the ground at the origin, aiming along +Z) and whose rifle lies ahead of it, a muzzle, an inactive bullet
 /// model, and walls or bullet-time targets placed by the distance of their front face. Records every
 /// hit and bullet-time event in order.
 /// </summary>
@@ -23,6 +23,11 @@ internal sealed class ShotRange
         var shooter = new GameObject("Shooter");
         shooter.Transform.Position = FirePosition;
         shooter.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 1f);
+        // The rifle ahead of the eye is the shooter's too: the shot must pass through it.
+        var rifle = new GameObject("Rifle");
+        rifle.Transform.SetParent(shooter.Transform, worldPositionStays: false);
+        rifle.Transform.LocalPosition = new Vector3(0f, 0f, 0.9f);
+        rifle.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.6f);
         Fire = new GameObject("Eye").Transform;
         Fire.SetParent(shooter.Transform, worldPositionStays: false);
         Muzzle = new GameObject("Muzzle").Transform;

@@ -177,6 +177,17 @@ public class TarvoskFlightTests
         Assert.Empty(range.Events);
     }
 
+    [Fact]
+    public void A_flight_under_way_allocates_nothing_per_step()
+    {
+        using var host = new TestHost();
+        var range = new ShotRange();
+        range.Shoot();
+        host.Step(10);
+
+        Assert.Equal(0, Allocations.Steady(() => host.Step(30)));
+    }
+
     [Theory]
     [InlineData(2, true, 2, false)]  // up at the last distance
     [InlineData(1, true, 2, true)]
