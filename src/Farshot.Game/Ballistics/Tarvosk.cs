@@ -78,6 +78,9 @@ public sealed class Tarvosk : Behaviour, IBulletTimeDirector
     /// <summary>The component whose bullet-time start is being announced, for subscribers that turn its knobs.</summary>
     internal static Tarvosk? StartingDirector { get; private set; }
 
+    /// <summary>How far past its step a flight's ray reaches, metres.</summary>
+    private const float SurfaceSlack = 0.001f;
+
     // Every full step waits the same 0.01 s: one wait object serves them all.
     private static readonly WaitForSeconds FullStepWait = new(BulletData.StepTime);
 
@@ -155,12 +158,14 @@ public sealed class Tarvosk : Behaviour, IBulletTimeDirector
             float rayLength = rayDirection.Length();
 
             RaycastHit? hit = null;
-            if (rayLength > 0f && Physics.Raycast(rayOrigin, rayDirection / rayLength, rayLength, m_rayMask, out var h, includeTriggers: false, ignore: shooter))
+            // A step that ends exactly on a face would miss it, and the next step, starting on the face, skips
+            // that shape: each ray reaches a hair past its step, and such a hit counts as this step's.
+            if (rayLength > 0f && Physics.Raycast(rayOrigin, rayDirection / rayLength, rayLength + SurfaceSlack, m_rayMask, out var h, includeTriggers: false, ignore: shooter))
             {
                 hit = h;
                 if (path is not null && foundTarget is null)
                     foundTarget = ActiveTargetBeyondMinimum(h, fire.Position);
-                dt *= Vector3.Distance(h.Point, rayOrigin) / rayLength;
+                dt *= MathF.Min(1f, Vector3.Distance(h.Point, rayOrigin) / rayLength);
             }
 
             if (path is null)

@@ -127,6 +127,23 @@ public class TarvoskFlightTests
         Assert.Equal(2, range.Events.Count);
     }
 
+    [Fact]
+    public void A_wall_whose_face_lies_exactly_where_a_step_ends_stops_the_bullet()
+    {
+        // Guards a fault: the step ending on the face missed it and the next step, starting on it, skipped the wall.
+        using var host = new TestHost();
+        var range = new ShotRange();
+        var wall = range.Wall(50f);
+
+        range.Shoot();
+        host.RunFor(2f);
+
+        var hit = Assert.Single(range.Hits);
+        Assert.Same(wall.Transform, hit.m_hitTransform);
+        Assert.Equal(50f, hit.m_endPoint.Z, 3);
+        Assert.Equal(0.1f, hit.m_travelTime, 4);
+    }
+
     [Theory]
     [InlineData(198f, true, true)]
     [InlineData(92f, true, true)]
