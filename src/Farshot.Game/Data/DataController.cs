@@ -249,6 +249,20 @@ public sealed class DataController : Behaviour
         set => Preferences.SetInt(PrefKeys.BulletTime, (int)value);
     }
 
+    /// <summary>The crosshair's tint; a stored value the game does not know reads as white.</summary>
+    public CrosshairColour CrosshairColour
+    {
+        get => Preferences.GetInt(PrefKeys.CrosshairColour, 0) is var v && Enum.IsDefined((CrosshairColour)v) ? (CrosshairColour)v : CrosshairColour.White;
+        set => Preferences.SetInt(PrefKeys.CrosshairColour, (int)value);
+    }
+
+    /// <summary>A thick black outline round every part of the crosshair, for bright or busy backgrounds.</summary>
+    public bool CrosshairOutline
+    {
+        get => Preferences.GetInt(PrefKeys.CrosshairOutline, 0) == 1;
+        set => Preferences.SetInt(PrefKeys.CrosshairOutline, value ? 1 : 0);
+    }
+
     // ---- Generic access ----
 
     public void setPref(string Name, int value) => Preferences.SetInt(Name, value);

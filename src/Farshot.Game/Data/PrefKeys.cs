@@ -29,6 +29,8 @@ public static class PrefKeys
     public const string Sensitivity = "sensitivity";
     public const string InvertLookY = "invertLookY";
     public const string BulletTime = "bulletTime";
+    public const string CrosshairColour = "crosshairColour";
+    public const string CrosshairOutline = "crosshairOutline";
     public const string NextRewardIndex = "Next_Reward_Index";
     public const string RewardClaimDatetime = "Reward_Claim_Datetime";
     public const string Week = "Week";

@@ -7,6 +7,7 @@ using Farshot.Game.Ballistics;
 using Farshot.Game.Player;
 using Farshot.Game.SceneBuilders.Gameplay;
 using Farshot.Game.SceneBuilders.Levels;
+using Farshot.Game.Ui;
 using Farshot.Kits.Fps;
 using Farshot.Kits.Npc;
 
@@ -93,7 +94,8 @@ public static class GameplayScene
         (marker.MapCamera, marker.Target, marker.Dot) = (minimap, player.Transform, widgets.MinimapDot);
         var hud = BuildHud(widgets, mode, entry);
         var ballistics = BallisticsRig.Build(player, canvas);
-        BuildPanels(hud, ballistics.Setting);
+        var crosshair = new GameObject("Crosshair setting").AddComponent<CrosshairSetting>();
+        BuildPanels(hud, ballistics.Setting, crosshair);
         var controls = BuildControls(canvas);
         if (level == 0) BuildTutorial(canvas, widgets, controls, ModeButtons(mode, controls));
 
@@ -186,15 +188,17 @@ public static class GameplayScene
         return hud;
     }
 
-    private static void BuildPanels(InGameController hud, BulletTimeSetting bulletTime)
+    private static void BuildPanels(InGameController hud, BulletTimeSetting bulletTime, CrosshairSetting crosshair)
     {
         var go = new GameObject("Panels");
         go.SetActive(false);
         var pause = go.AddComponent<PauseController>();
         var panel = GameplayPanels.BuildPause(new GameplayPanels.PauseActions(GameButtons.Resume, GameButtons.Restart, GameButtons.Home,
-            s => pause.IncreaseValue(s), s => pause.DecreaseValue(s), s => pause.SliderValueChange(s), bulletTime.Cycle));
+            s => pause.IncreaseValue(s), s => pause.DecreaseValue(s), s => pause.SliderValueChange(s), bulletTime.Cycle,
+            crosshair.CycleColour, crosshair.ToggleOutline));
         (pause.containerGO, pause.SoundSlider, pause.MusicSlider, pause.SensitivitySlider) = (panel.Container, panel.Sound, panel.Music, panel.Sensitivity);
         bulletTime.Caption = panel.BulletTime;
+        (crosshair.ColourCaption, crosshair.OutlineCaption) = (panel.CrosshairColour, panel.CrosshairOutline);
 
         var win = GameplayPanels.BuildWin(new GameplayPanels.EndActions(GameButtons.Restart, GameButtons.Home, GameButtons.Next));
         go.AddComponent<GameWinController>().containerGO = win.Container;

@@ -19,9 +19,11 @@ public static class GameplayPanels
     private static readonly Color Loss = new(0.92f, 0.3f, 0.22f);
 
     public sealed record PauseActions(Action Resume, Action Restart, Action Home,
-        Action<Slider> Increase, Action<Slider> Decrease, Action<Slider> Changed, Action BulletTime);
+        Action<Slider> Increase, Action<Slider> Decrease, Action<Slider> Changed, Action BulletTime,
+        Action CrosshairColour, Action CrosshairOutline);
 
-    public sealed record Pause(GameObject Container, Slider Sound, Slider Music, Slider Sensitivity, Text BulletTime);
+    public sealed record Pause(GameObject Container, Slider Sound, Slider Music, Slider Sensitivity, Text BulletTime,
+        Text CrosshairColour, Text CrosshairOutline);
 
     public sealed record EndActions(Action Restart, Action Home, Action Other);
 
@@ -29,15 +31,16 @@ public static class GameplayPanels
 
     public static Pause BuildPause(PauseActions actions)
     {
-        var (canvas, card) = Frame("Pause panel", 590);
+        var (canvas, card) = Frame("Pause panel", 612);
         Label("Title", card, "PAUSED", 64f, Paper, TextAlignment.MiddleCenter, r => r.Place(At(0.5f, 0f), At(0, 30), At(520, 80), At(0.5f, 0f)));
         var sound = Setting(card, "EFFECTS", 0, 0f, 1f, actions);
         var music = Setting(card, "MUSIC", 1, 0f, 1f, actions);
         // Looking can be slowed and quickened from the default of 1, never stopped.
         var sensitivity = Setting(card, "SENSITIVITY", 2, 0.2f, 2f, actions);
-        var bulletTime = Choice(card, "BULLET TIME", 3, actions.BulletTime);
-        Row(card, 484, ("RESUME", Accent, actions.Resume), ("RESTART", Quiet, actions.Restart), ("HOME", Quiet, actions.Home));
-        return new Pause(canvas.GameObject, sound, music, sensitivity, bulletTime);
+        var bulletTime = Choice(card, "BULLET TIME", 3, (428, actions.BulletTime))[0];
+        var crosshair = Choice(card, "CROSSHAIR", 4, (210, actions.CrosshairColour), (208, actions.CrosshairOutline));
+        Row(card, 516, ("RESUME", Accent, actions.Resume), ("RESTART", Quiet, actions.Restart), ("HOME", Quiet, actions.Home));
+        return new Pause(canvas.GameObject, sound, music, sensitivity, bulletTime, crosshair[0], crosshair[1]);
     }
 
     /// <summary>The win panel: its reward, and NEXT, RESTART and HOME (<see cref="EndActions.Other"/> is NEXT).</summary>
@@ -82,20 +85,31 @@ public static class GameplayPanels
         }
     }
 
-    /// <summary>A labelled button in a setting's row that steps through its choices; returns its caption.</summary>
-    private static Text Choice(Image card, string caption, int row, Action next)
+    /// <summary>A labelled row of buttons (width, action), each stepping through its choices; returns their captions.</summary>
+    private static Text[] Choice(Image card, string caption, int row, params (float Width, Action Next)[] buttons)
     {
-        float y = 130 + row * 84;
+        float y = RowY(row);
         Label($"{caption} label", card, caption, 24f, Quiet, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(50, y), At(200, 56), At(0f, 0f)));
-        var button = Button($"{caption} choice", card, "", Quiet, r => r.Place(At(0f, 0f), At(262, y), At(428, 56), At(0f, 0f)), next);
-        GameplayHud.Small(button, 26f);
-        return button.GetComponentInChildren<Text>(includeInactive: true)!;
+        var captions = new Text[buttons.Length];
+        float x = 262;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (width, next) = buttons[i];
+            float left = x;
+            var button = Button($"{caption} choice {i}", card, "", Quiet, r => r.Place(At(0f, 0f), At(left, y), At(width, 56), At(0f, 0f)), next);
+            GameplayHud.Small(button, 26f);
+            captions[i] = button.GetComponentInChildren<Text>(includeInactive: true)!;
+            x += width + 10;
+        }
+        return captions;
     }
+
+    private static float RowY(int row) => 120 + row * 76;
 
     /// <summary>A labelled slider with − and + either side; every change goes to the settings.</summary>
     private static Slider Setting(Image card, string caption, int row, float min, float max, PauseActions actions)
     {
-        float y = 130 + row * 84;
+        float y = RowY(row);
         Label($"{caption} label", card, caption, 24f, Quiet, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(50, y), At(200, 56), At(0f, 0f)));
         var track = Panel($"{caption} slider", card, new Color(0.2f, 0.22f, 0.26f), r => r.Place(At(0f, 0f), At(330, y + 20), At(290, 16), At(0f, 0f)));
         var fill = Panel("Fill", track, Accent, r => r.Stretch());
