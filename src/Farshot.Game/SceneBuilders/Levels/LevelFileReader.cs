@@ -31,9 +31,8 @@ internal sealed class LevelFileReader : ContentFileReader
     /// <param name="file">The file as messages name it; its name without extension is the mode it must hold.</param>
     public static LevelFile Read(string file, string json)
     {
-        var document = Parse(json, (problem, e) => new LevelContentException(file, null, null, problem, e));
-        using (document)
-            return new LevelFileReader(file).ReadFile(document.RootElement);
+        using var document = Parse(json, (problem, e) => new LevelContentException(file, null, null, problem, e));
+        return new LevelFileReader(file).ReadFile(document.RootElement);
     }
 
     private LevelFile ReadFile(JsonElement root)

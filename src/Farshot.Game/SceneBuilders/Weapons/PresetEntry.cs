@@ -2,7 +2,7 @@ namespace Farshot.Game.SceneBuilders.Weapons;
 
 /// <summary>
 /// One crosshair layer's shape: its fixed angle or continuous rotation (degrees, degrees per second), the
-/// player states (<see cref="Player.ControllerState"/> flags) that hide it, and its five elements.
+/// player states (<see cref="Farshot.Game.Player.ControllerState"/> flags) that hide it, and its five elements.
 /// </summary>
 public sealed record PresetEntry(CrosshairShape Shape, CrosshairRotation Rotation, float Angle, float RotationSpeed,
     int HideStateFlags, ElementEntry Up, ElementEntry Down, ElementEntry Left, ElementEntry Right, ElementEntry Center)
