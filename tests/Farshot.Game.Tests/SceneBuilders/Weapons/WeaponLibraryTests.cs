@@ -143,12 +143,14 @@ public sealed class WeaponLibraryTests
         var file = WeaponLibrary.Load();
         Assert.Equal(WeaponLibrary.WeaponNames, file.Weapons.Select(w => w.Name));
 
-        // The player's state words are matched exactly: each gun needs an entry for every word it can be in.
+        // The player's state words are matched exactly: each gun needs an entry for every word it can be in,
+        // and standing crouched or leaving the ground sets two flags at once.
         ControllerState[] words =
         [
             ControllerState.Idle, ControllerState.Walking, ControllerState.Running, ControllerState.Sprinting,
             ControllerState.Crouched, ControllerState.Walking | ControllerState.Crouched, ControllerState.InAir,
             ControllerState.Jumped, ControllerState.Idle | ControllerState.Zooming, ControllerState.Walking | ControllerState.Zooming,
+            ControllerState.Idle | ControllerState.Crouched, ControllerState.InAir | ControllerState.Jumped,
         ];
         foreach (var gun in new[] { WeaponLibrary.Pistol, WeaponLibrary.AssaultRifle, WeaponLibrary.SniperRifle })
         {
