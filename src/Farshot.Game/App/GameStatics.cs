@@ -32,6 +32,7 @@ public static class GameStatics
         RateUsController.ResetStatics();
         LettersManager.ResetStatics();
         SceneBuilders.Levels.LevelLibrary.ResetStatics();
+        SceneBuilders.Weapons.WeaponLibrary.ResetStatics();
         SceneBuilders.GameplayScene.ResetStatics();
         LevelContentProblem.ResetStatics();
         SceneBuilders.Gameplay.CachedNavigation.ResetStatics();

@@ -10,7 +10,7 @@ namespace Farshot.Game.SceneBuilders.Levels;
 /// not use as written (an unknown field, a wrong type, a name it does not know) stops the load with a
 /// <see cref="LevelContentException"/> that points at the field.
 /// </summary>
-internal sealed class LevelFileReader
+internal sealed class LevelFileReader : ContentFileReader
 {
     private static readonly string[] FileFields = ["mode", "enemyTemplates", "levels"];
     private static readonly string[] LevelFields = ["level", "objective", "coinLevel", "player", "letters", "enemies"];
@@ -31,25 +31,8 @@ internal sealed class LevelFileReader
     /// <param name="file">The file as messages name it; its name without extension is the mode it must hold.</param>
     public static LevelFile Read(string file, string json)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json);
-        }
-        catch (JsonException e)
-        {
-            // The reader's first sentence says what broke; the rest repeats its zero-based position or its
-            // internal state, and an editor counts lines and columns from 1.
-            var reason = e.Message;
-            int cut = reason.IndexOf(". ", StringComparison.Ordinal);
-            if (cut >= 0) reason = reason[..(cut + 1)];
-            var line = (e.LineNumber ?? 0) + 1;
-            var position = (e.BytePositionInLine ?? 0) + 1;
-            throw new LevelContentException(file, null, null, $"line {line}, position {position}: malformed JSON: {reason}", e);
-        }
-
-        using (document)
-            return new LevelFileReader(file).ReadFile(document.RootElement);
+        using var document = Parse(json, (problem, e) => new LevelContentException(file, null, null, problem, e));
+        return new LevelFileReader(file).ReadFile(document.RootElement);
     }
 
     private LevelFile ReadFile(JsonElement root)
@@ -173,125 +156,5 @@ internal sealed class LevelFileReader
         return new SpawnEntry(template, position, rotation, type, range, waypoints);
     }
 
-    private void CheckObject(JsonElement element, FieldPath at, string[] allowed)
-    {
-        if (element.ValueKind != JsonValueKind.Object)
-            throw Fault(at, $"expected an object, found {Kind(element)}.");
-        // One bit per allowed field: JSON lets a name repeat and keeps the last, so a designer editing the
-        // first would see no change.
-        int seen = 0;
-        foreach (var property in element.EnumerateObject())
-        {
-            int field = Array.IndexOf(allowed, property.Name);
-            if (field < 0)
-                throw Fault(at.Child(property.Name), $"unknown field (allowed: {string.Join(", ", allowed)}).");
-            if ((seen & (1 << field)) != 0)
-                throw Fault(at.Child(property.Name), "given twice.");
-            seen |= 1 << field;
-        }
-    }
-
-    private JsonElement Required(JsonElement obj, FieldPath at, string name) =>
-        obj.TryGetProperty(name, out var value) ? value : throw Fault(at.Child(name), "missing.");
-
-    private static JsonElement? Optional(JsonElement obj, string name) =>
-        obj.TryGetProperty(name, out var value) ? value : null;
-
-    private JsonElement.ArrayEnumerator ArrayItems(JsonElement element, FieldPath at) =>
-        element.ValueKind == JsonValueKind.Array ? element.EnumerateArray() : throw Fault(at, $"expected an array, found {Kind(element)}.");
-
-    private string String(JsonElement element, FieldPath at) =>
-        element.ValueKind == JsonValueKind.String ? element.GetString()! : throw Fault(at, $"expected a string, found {Kind(element)}.");
-
-    private bool Bool(JsonElement element, FieldPath at) => element.ValueKind switch
-    {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => throw Fault(at, $"expected true or false, found {Kind(element)}."),
-    };
-
-    private int Int(JsonElement element, FieldPath at)
-    {
-        if (element.ValueKind != JsonValueKind.Number)
-            throw Fault(at, $"expected a whole number, found {Kind(element)}.");
-        return element.TryGetInt32(out int value) ? value : throw Fault(at, $"{element.GetRawText()} is not a whole number.");
-    }
-
-    /// <summary>Number <paramref name="index"/> of the vector at <paramref name="at"/>: its path is spelt only for a fault.</summary>
-    private float Component(JsonElement element, FieldPath at, int index)
-    {
-        if (element.ValueKind != JsonValueKind.Number)
-            throw Fault(at.Item(index), $"expected a number, found {Kind(element)}.");
-        // A double can hold what a float cannot: 1e300 is finite here and infinite in the game.
-        if (element.TryGetDouble(out double value) && float.IsFinite((float)value)) return (float)value;
-        throw Fault(at.Item(index), $"{element.GetRawText()} is not a finite number.");
-    }
-
-    private Vector3 Vector(JsonElement element, FieldPath at)
-    {
-        if (element.ValueKind != JsonValueKind.Array || element.GetArrayLength() != 3)
-        {
-            var found = element.ValueKind == JsonValueKind.Array ? $"{element.GetArrayLength()} values" : Kind(element);
-            throw Fault(at, $"expected 3 numbers [x, y, z], found {found}.");
-        }
-        return new Vector3(Component(element[0], at, 0), Component(element[1], at, 1), Component(element[2], at, 2));
-    }
-
-    /// <summary>The index of the name the string holds, compared in place: a valid file's names make no strings.</summary>
-    private int OneOf(JsonElement element, FieldPath at, IReadOnlyList<string> names)
-    {
-        if (element.ValueKind == JsonValueKind.String)
-            for (int i = 0; i < names.Count; i++)
-                if (element.ValueEquals(names[i])) return i;
-        throw Fault(at, $"\"{String(element, at)}\" is not one of {string.Join(", ", names)}.");
-    }
-
-    // By name only: Enum.TryParse would also take "1" or a differently cased name.
-    private T OneOf<T>(JsonElement element, FieldPath at) where T : struct, Enum =>
-        NamesOf<T>.Values[OneOf(element, at, NamesOf<T>.All)];
-
-    private static class NamesOf<T> where T : struct, Enum
-    {
-        public static readonly string[] All = Enum.GetNames<T>();
-        public static readonly T[] Values = Enum.GetValues<T>();
-    }
-
-    private static string Kind(JsonElement element) => element.ValueKind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "true/false",
-        _ => "null",
-    };
-
-    private LevelContentException Fault(FieldPath field, string problem) =>
-        new(_file, _level, field.IsRoot ? null : field.ToString(), problem);
-
-    /// <summary>
-    /// Where a value sits, from the level inside one, else from the file: a parent path, a field name and an
-    /// index. It becomes text only for a fault, so reading a valid file spells out no paths.
-    /// </summary>
-    private readonly record struct FieldPath(FieldPath.Node? Last)
-    {
-        public static FieldPath Root => default;
-
-        public bool IsRoot => Last is null;
-
-        public FieldPath Child(string name) => new(new Node(Last, name, -1));
-
-        public FieldPath Item(int index) => new(new Node(Last, null, index));
-
-        public override string ToString() => Last?.ToString() ?? "";
-
-        public sealed record Node(Node? Parent, string? Name, int Index)
-        {
-            public override string ToString()
-            {
-                var parent = Parent?.ToString() ?? "";
-                return Name is null ? $"{parent}[{Index}]" : parent.Length == 0 ? Name : $"{parent}.{Name}";
-            }
-        }
-    }
+    protected override Exception Fault(string? field, string problem) => new LevelContentException(_file, _level, field, problem);
 }

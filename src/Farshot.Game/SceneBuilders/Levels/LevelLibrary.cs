@@ -18,10 +18,8 @@ public static class LevelLibrary
     /// <summary>The soldier templates a level file may name.</summary>
     public static IReadOnlyList<string> TemplateNames { get; } = Soldiers.SoldierTemplates.Enemies.Select(e => e.Name).ToArray();
 
-    private static readonly Lock Gate = new();
-    private static readonly Dictionary<string, Cached> ByPath = new(StringComparer.Ordinal);
-
-    private sealed record Cached(DateTime WrittenUtc, long Length, LevelFile File);
+    private static readonly ContentFileCache<LevelFile> Files =
+        new(LevelFileReader.Read, (file, problem, e) => new LevelContentException(file, null, null, problem, e));
 
     public static string PathOf(GameMode mode) =>
         Path.Combine(AppContext.BaseDirectory, "content", "levels", $"{mode}.json");
@@ -30,51 +28,9 @@ public static class LevelLibrary
     public static LevelFile Load(GameMode mode) => LoadFile(PathOf(mode));
 
     /// <summary>Parses <paramref name="json"/> as the file at <paramref name="path"/>, which names it in errors and gives the mode it must hold.</summary>
-    public static LevelFile Parse(string path, string json) => LevelFileReader.Read(DisplayName(path), json);
+    public static LevelFile Parse(string path, string json) => LevelFileReader.Read(ContentFileReader.DisplayName(path), json);
 
-    internal static LevelFile LoadFile(string path)
-    {
-        var full = Path.GetFullPath(path);
-        var name = DisplayName(full);
-        var info = new FileInfo(full);
-        if (!info.Exists)
-            throw new LevelContentException(name, null, null, "the file is missing.");
+    internal static LevelFile LoadFile(string path) => Files.Load(path);
 
-        lock (Gate)
-        {
-            if (ByPath.TryGetValue(full, out var cached) && cached.WrittenUtc == info.LastWriteTimeUtc && cached.Length == info.Length)
-                return cached.File;
-        }
-
-        string json;
-        try
-        {
-            json = File.ReadAllText(full);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelContentException(name, null, null, $"the file cannot be read: {e.Message}", e);
-        }
-
-        var file = LevelFileReader.Read(name, json);
-        lock (Gate) ByPath[full] = new Cached(info.LastWriteTimeUtc, info.Length, file);
-        return file;
-    }
-
-    /// <summary>Under the build output a file is named as the content tree names it, the same on every machine.</summary>
-    private static string DisplayName(string path)
-    {
-        if (Path.IsPathRooted(path))
-        {
-            var relative = Path.GetRelativePath(AppContext.BaseDirectory, path);
-            if (!relative.StartsWith("..", StringComparison.Ordinal) && !Path.IsPathRooted(relative))
-                path = relative;
-        }
-        return path.Replace('\\', '/');
-    }
-
-    internal static void ResetStatics()
-    {
-        lock (Gate) ByPath.Clear();
-    }
+    internal static void ResetStatics() => Files.Clear();
 }
