@@ -198,9 +198,9 @@ public class Crosshair : Behaviour
 
     public void SetCrosshairStates(CrosshairState[]? states) => crosshairStates = states;
 
-    public CrosshairState GetCrosshairState(int index) => crosshairStates![index];
+    public CrosshairState GetCrosshairState(int index) => (crosshairStates ?? [])[index];
 
-    public void SetCrosshairState(int index, CrosshairState state) => crosshairStates![index] = state;
+    public void SetCrosshairState(int index, CrosshairState state) => (crosshairStates ?? [])[index] = state;
 
     public int GetCrosshairStatesLength() => crosshairStates?.Length ?? 0;
 

@@ -9,7 +9,8 @@ namespace Farshot.Game.Crosshair;
 /// <summary>
 /// A crosshair shape: places its elements around the screen centre at a spread, turned by a fixed or
 /// continuous rotation, and hidden while the player is in any of <see cref="hideState"/>'s states.
-/// Draws only inside the crosshair's OnGUI.
+/// Draws only inside the crosshair's OnGUI. A shape class is [Serializable] like this one, so that a copied
+/// weapon gets presets of its own: a shared one would turn once per drawing of every copy.
 /// </summary>
 [Serializable]
 public abstract class CrosshairPreset

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farshot.Engine.Core;
 using Farshot.Engine.Rendering;
 using Farshot.Game.Crosshair;
 using Farshot.Game.Player;
@@ -121,6 +122,19 @@ public class CrosshairPresetTests
         rig.Player.Word = ControllerState.Walking | ControllerState.Crouched;
         rig.Host.Step(2);
         Assert.Equal((7.5f, 6), (rig.Base.updatedAngle, rig.Base.Drawn.Count));
+    }
+
+    [Fact]
+    public void A_copied_crosshair_turns_its_own_preset()
+    {
+        // Were the preset shared, each copy's drawing would advance the one angle and the shape would spin twice as fast.
+        using var rig = new CrosshairRig(step: 0.05f, configure: c => c.crosshairPreset!.rotationSide = CrosshairPreset.RotationSide.Right);
+        var copy = EngineObject.Instantiate(rig.Crosshair);
+        copy.gamevisible = true;
+        rig.Host.Step(4);
+
+        Assert.NotSame(rig.Crosshair.crosshairPreset, copy.crosshairPreset);
+        Assert.Equal((5f, 5f), (rig.Base.updatedAngle, copy.crosshairPreset!.updatedAngle));
     }
 
     [Fact]

@@ -119,6 +119,23 @@ public class CrosshairTests
     }
 
     [Fact]
+    public void A_copy_of_a_started_weapon_kicks_its_own_crosshair_once_per_shot()
+    {
+        using var rig = new CrosshairRig(configure: c =>
+        {
+            c.fireSpread = new CrosshairSpread(40f, 0.5f);
+            c.GameObject.AddComponent<Weapon>();
+        });
+        rig.Host.Step();
+        var copy = EngineObject.Instantiate(rig.Crosshair);
+        rig.Host.Step();
+        copy.GetComponent<Weapon>()!.FirePressed = true;
+        rig.Host.Step();
+
+        Assert.Equal((0f, 20f), (rig.Crosshair.GetSpread(), copy.GetSpread()));
+    }
+
+    [Fact]
     public void The_weapons_player_wins_over_a_controller_set_before_start()
     {
         FPSPlayer player = null!;
