@@ -14,6 +14,7 @@ using Farshot.Kits.Ballistics;
 using Farshot.Kits.Fps;
 using Farshot.Kits.Fps.Weapons;
 using Farshot.Kits.Npc;
+using CrosshairComponent = Farshot.Game.Crosshair.Crosshair;
 using PhysicsQueries = Farshot.Engine.Physics.Physics;
 
 namespace Farshot.Game.Player;
@@ -74,6 +75,9 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
 
     /// <summary>The sniper's simulated bullet; shots of weapons with the action camera are flown through it.</summary>
     public Tarvosk? Ballistics;
+
+    private CrosshairComponent? _crosshair;
+    private bool _hitKilled;
 
     public bool removeRootObject = true;
 
@@ -290,6 +294,9 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
     private void OnWeaponDrawn(Weapon weapon)
     {
         WeaponBehaviorComponent = weapon;
+        // The crosshair comes up as the player's rules last left it, not as this weapon last showed it.
+        _crosshair = weapon.GetComponent<CrosshairComponent>();
+        if (_crosshair is not null) _crosshair.visible = crosshairVisibleState;
         weapon.Hit -= OnWeaponHit;
         weapon.Hit += OnWeaponHit;
         weapon.Fired -= OnWeaponFired;
@@ -312,7 +319,9 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
     // The marker tells the player a shot did harm: walls and floor the shot merely meets give none.
     private void OnWeaponHit(Weapon weapon, RaycastHit where)
     {
-        if (where.Collider.GameObject.GetComponentInParent<IDamageable>() is not null) UpdateHitTime();
+        if (where.Collider.GameObject.GetComponentInParent<IDamageable>() is null) return;
+        UpdateHitTime();
+        _hitKilled = where.Collider.GameObject.GetComponentInParent<CharacterDamage>() is { Dead: true };
     }
 
     protected override void Update()
@@ -592,6 +601,13 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
     private void UpdateCrosshair(float now, Weapon? weapon)
     {
         if (weapon is null) return;
+        // The bullet camera has the screen: the crosshair goes, and comes back by the usual rule afterwards.
+        if (InBulletTime)
+        {
+            if (_crosshair is not null) _crosshair.visible = false;
+            crosshairVisibleState = false;
+            return;
+        }
         bool reloading = IronsightsComponent is { Reloading: true };
         bool may = ThirdPerson || (!reloading && (!zoomed || (dzAiming && !weapon.ZoomIsBlock) || weapon.ShowZoomedCrosshair));
         if (may)
@@ -599,12 +615,13 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
             bool reloadDone = weapon.RoundsPerClip == weapon.RoundsToReload || weapon.ReloadStartTime + weapon.ReloadLength < now;
             if (reloadDone && now > zoomStopTime + CrosshairReturnDelay && !crosshairVisibleState)
             {
-                // The crosshair itself arrives with its own component; until then the HUD's centre mark stands in.
+                if (weapon.ShowCrosshair && _crosshair is not null) _crosshair.visible = true;
                 crosshairVisibleState = true;
             }
         }
         else if ((weapon.MeleeSwingDelay == 0f || weapon.ZoomIsBlock) && !weapon.Unarmed && crosshairVisibleState)
         {
+            if (weapon.ShowCrosshair && _crosshair is not null) _crosshair.visible = false;
             crosshairVisibleState = false;
         }
     }
@@ -747,7 +764,12 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
         {
             if (!hitMarkerState && WeaponBehaviorComponent is not { IsMelee: true })
             {
-                // The crosshair's own hit effect joins here when the crosshair lands.
+                // A kill opens the kill layer instead: it closes the hit layer, which must not open after it.
+                if (WeaponBehaviorComponent is { ShowCrosshair: true } && _crosshair is { } crosshair)
+                {
+                    if (_hitKilled) crosshair.ShowKillEffect();
+                    else crosshair.ShowHitEffect();
+                }
                 controllerState = ControllerState.HitMark;
                 hitmarkfx?.PlayOneShot(hitMarker, 1f);
                 hitMarkerState = true;
@@ -1007,6 +1029,7 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
         bool rounds = weapon is { IsMelee: false, Unarmed: false };
         Hud.ShowAmmo(rounds);
         if (rounds) Hud.ShowAmmo(weapon!.AmmoInClip, weapon.ReserveAmmo);
-        Hud.ShowCrosshair(crosshairVisibleState && weapon is { ShowCrosshair: true } && !PlayerisDead);
+        // The centre mark stands in only for a weapon without a crosshair of its own.
+        Hud.ShowCrosshair(crosshairVisibleState && weapon is { ShowCrosshair: true } && _crosshair is null && !PlayerisDead);
     }
 }

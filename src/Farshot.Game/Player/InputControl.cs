@@ -44,6 +44,9 @@ public sealed class InputControl : Behaviour, IPointerDownHandler, IPointerUpHan
     public float deadzone = 0.2f;
     public Vector2 moveInput, lookInput;
     public float moveX, moveY;
+
+    /// <summary>Movement held on top of the player's own, for a posed scene that pictures the player on the move.</summary>
+    public Vector2 heldMove;
     public float lookX, lookY;
     public bool xboxDpadLeftHold, xboxDpadRightHold, xboxDpadUpHold, xboxDpadDownHold;
     public bool xboxDpadLeftPress, xboxDpadRightPress, xboxDpadUpPress, xboxDpadDownPress;
@@ -79,8 +82,8 @@ public sealed class InputControl : Behaviour, IPointerDownHandler, IPointerUpHan
             AccelerateInput(EngineInput.GetAxis("Joystick Look X")),
             AccelerateInput(EngineInput.GetAxis("Joystick Look Y"))));
 
-        moveX = Math.Clamp(moveXButton + moveInput.X, -1f, 1f);
-        moveY = Math.Clamp(moveYButton + moveInput.Y, -1f, 1f);
+        moveX = Math.Clamp(moveXButton + moveInput.X + heldMove.X, -1f, 1f);
+        moveY = Math.Clamp(moveYButton + moveInput.Y + heldMove.Y, -1f, 1f);
         lookX = EngineInput.GetAxisRaw("Mouse X") + lookInput.X;
         lookY = EngineInput.GetAxisRaw("Mouse Y") + lookInput.Y;
 

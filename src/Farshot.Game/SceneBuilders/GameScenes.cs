@@ -33,6 +33,7 @@ public static class GameScenes
     public const int GameplayWon = 121;
     public const int GameplayLost = 122;
     public const int GameplayBulletTime = 123;
+    public const int GameplayCrosshair = 124;
 
     private static readonly (int Index, string Name, Action<Scene> Build)[] All =
     [
@@ -55,6 +56,7 @@ public static class GameScenes
         (GameplayWon, "Gameplay-won", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Win)),
         (GameplayLost, "Gameplay-lost", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Loss)),
         (GameplayBulletTime, "Gameplay-bullet-time", GameplayScene.BuildBulletTimeShot),
+        (GameplayCrosshair, "Gameplay-crosshair", GameplayScene.BuildCrosshairShot),
     ];
 
     public static void Register(SceneManager scenes)
@@ -73,7 +75,7 @@ public static class GameScenes
     }
 
     /// <summary>The scene plays the selected level: the gameplay scene and its posed pictures, which take a mode and level.</summary>
-    public static bool PlaysLevel(int index) => index is (int)Scenes.Gameplay or GameplayPaused or GameplayWon or GameplayLost or GameplayBulletTime;
+    public static bool PlaysLevel(int index) => index is (int)Scenes.Gameplay or GameplayPaused or GameplayWon or GameplayLost or GameplayBulletTime or GameplayCrosshair;
 
     public static string Names => string.Join(", ", All.Select(s => $"{s.Name.ToLowerInvariant()} ({s.Index})"));
 

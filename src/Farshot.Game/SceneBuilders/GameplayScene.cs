@@ -54,6 +54,13 @@ public static class GameplayScene
         new GameObject("Pose").AddComponent<BulletTimePose>();
     }
 
+    /// <summary>The selected level with the player strafing and shooting at its farthest soldier in sight a few seconds in.</summary>
+    public static void BuildCrosshairShot(Scene scene)
+    {
+        Build(scene);
+        new GameObject("Pose").AddComponent<CrosshairPose>();
+    }
+
     /// <summary>A folder to read the level files from instead of the game's content, for trying out a changed file.</summary>
     internal static string? LevelFolder;
 
@@ -95,6 +102,8 @@ public static class GameplayScene
         var hud = BuildHud(widgets, mode, entry);
         var ballistics = BallisticsRig.Build(player, canvas);
         var crosshair = new GameObject("Crosshair setting").AddComponent<CrosshairSetting>();
+        var weapons = player.GetComponentsInChildren<Farshot.Kits.Fps.Weapons.Weapon>(includeInactive: true);
+        crosshair.Apply = (colour, outline) => WeaponCrosshairs.ApplyLook(weapons, colour, outline);
         BuildPanels(hud, ballistics.Setting, crosshair);
         var controls = BuildControls(canvas);
         if (level == 0) BuildTutorial(canvas, widgets, controls, ModeButtons(mode, controls));

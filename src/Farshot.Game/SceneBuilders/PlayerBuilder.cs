@@ -87,6 +87,7 @@ public static class PlayerBuilder
     private static void BuildWeapons(Transform eye, GameObject shooter, Func<Transform, GameObject>[] weapons, int firstWeapon)
     {
         var list = WeaponRig.Build(eye, shooter, weapons, FPSPlayer.DefaultViewModelLayer).List;
+        WeaponCrosshairs.Attach(list.Weapons);
         if (list.Weapons.Count > 0) list.Equip(Math.Clamp(firstWeapon, 0, list.Weapons.Count - 1));
     }
 

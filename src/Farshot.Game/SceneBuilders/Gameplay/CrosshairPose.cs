@@ -1,0 +1,35 @@
+using System.Numerics;
+using Farshot.Engine.Core;
+using Farshot.Engine.Physics;
+using Farshot.Engine.Time;
+using Farshot.Game.Player;
+
+namespace Farshot.Game.SceneBuilders.Gameplay;
+
+/// <summary>
+/// Poses a level for pictures of the crosshair at work: a few seconds into play the player strafes while
+/// keeping the farthest soldier in sight under the crosshair, so the spread opens for walking and the
+/// player's auto-fire takes the shots that flash the hit layer.
+/// </summary>
+public sealed class CrosshairPose : Behaviour
+{
+    /// <summary>Real seconds into the scene: past the start screen, so the level is in play.</summary>
+    public float After = 3f;
+
+    private float _startedAt;
+    private Collider? _target;
+
+    protected override void Start() => _startedAt = Time.RealtimeSinceStartup;
+
+    protected override void Update()
+    {
+        if (Time.RealtimeSinceStartup - _startedAt < After) return;
+        if (FPSPlayer.instance is not { } player || player.MouseLookComponent is not { } look || player.InputComponent is not { } input) return;
+        var eye = player.Ballistics?.FireTransform ?? player.Transform;
+        if (_target is not { IsInWorld: true }) _target = BulletTimePose.Target(eye.Position, player.GameObject, 0f);
+        if (_target is null) return;
+        input.heldMove = new Vector2(0.6f, 0f);
+        var aim = Vector3.Normalize(_target.Bounds.Center - eye.Position);
+        look.Face(MathF.Atan2(aim.X, aim.Z) * 180f / MathF.PI, -MathF.Asin(aim.Y) * 180f / MathF.PI);
+    }
+}

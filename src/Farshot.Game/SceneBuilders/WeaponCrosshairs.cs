@@ -1,0 +1,120 @@
+using Farshot.Engine.Platform;
+using Farshot.Engine.Rendering;
+using Farshot.Game.Crosshair;
+using Farshot.Game.Data;
+using Farshot.Game.Player;
+using Farshot.Game.SceneBuilders.Weapons;
+using Farshot.Game.Ui;
+using Farshot.Kits.Fps.Weapons;
+using CrosshairComponent = Farshot.Game.Crosshair.Crosshair;
+
+namespace Farshot.Game.SceneBuilders;
+
+/// <summary>
+/// Gives each weapon the crosshair its entry in the weapon data describes, and puts the player's colour and
+/// outline on the base layers. The hit and kill layers keep their own colours: they must read as a hit and a
+/// kill whatever the tint.
+/// </summary>
+public static class WeaponCrosshairs
+{
+    /// <summary>Outline width of the high-contrast look, pixels.</summary>
+    public const float BoldOutline = 2f;
+
+    /// <summary>
+    /// A crosshair on every weapon the data gives one. A broken weapon file is logged once and the weapons go
+    /// without: the HUD's centre mark stands in, so the game still plays.
+    /// </summary>
+    public static void Attach(IEnumerable<Weapon> weapons)
+    {
+        foreach (var weapon in weapons)
+        {
+            if (!WeaponLibrary.WeaponNames.Contains(weapon.Name)) continue;
+            CrosshairEntry? entry;
+            try
+            {
+                entry = WeaponLibrary.Crosshair(weapon.Name);
+            }
+            catch (WeaponContentException e)
+            {
+                Log.Error(e.Message);
+                return;
+            }
+            if (entry is null) continue;
+            var crosshair = weapon.GameObject.AddComponent<CrosshairComponent>();
+            Configure(crosshair, entry);
+        }
+    }
+
+    /// <summary>The look on every crosshair among <paramref name="weapons"/> whose weapon the data knows.</summary>
+    public static void ApplyLook(IEnumerable<Weapon> weapons, CrosshairColour colour, bool outline)
+    {
+        foreach (var weapon in weapons)
+            if (weapon.GetComponent<CrosshairComponent>() is { } crosshair && WeaponLibrary.WeaponNames.Contains(weapon.Name) && SafeEntry(weapon.Name) is { } entry)
+                ApplyLook(crosshair, entry, colour, outline);
+    }
+
+    public static void Configure(CrosshairComponent crosshair, CrosshairEntry entry)
+    {
+        crosshair.spreadUpdateFunction = (CrosshairComponent.SpreadUpdateFunction)(int)entry.Easing;
+        var states = new CrosshairState[entry.States.Count];
+        for (int i = 0; i < states.Length; i++)
+            states[i] = new CrosshairState((ControllerState)entry.States[i].StateFlags, Spread(entry.States[i].Spread));
+        crosshair.crosshairStates = states;
+        crosshair.fireSpread = Spread(entry.Fire);
+        crosshair.crosshairPreset = Preset(entry.Base);
+        if (entry.Hit is { } hit) (crosshair.hitPreset, crosshair.hitSpread, crosshair.hitHideValue) = (Preset(hit.Preset), Spread(hit.Spread), hit.HideValue);
+        if (entry.Kill is { } kill) (crosshair.killPreset, crosshair.killSpread, crosshair.killHideValue) = (Preset(kill.Preset), Spread(kill.Spread), kill.HideValue);
+    }
+
+    /// <summary>Changes the elements in place: the presets keep what their initialisation gave them.</summary>
+    public static void ApplyLook(CrosshairComponent crosshair, CrosshairEntry entry, CrosshairColour colour, bool outline)
+    {
+        var tint = CrosshairSetting.ColorOf(colour);
+        if (crosshair.crosshairPreset is DefaultCrosshairPreset look) Restyle(look, entry.Base, tint, outline);
+        if (crosshair.hitPreset is DefaultCrosshairPreset hit && entry.Hit is { } hitEntry) Restyle(hit, hitEntry.Preset, null, outline);
+        if (crosshair.killPreset is DefaultCrosshairPreset kill && entry.Kill is { } killEntry) Restyle(kill, killEntry.Preset, null, outline);
+    }
+
+    private static CrosshairEntry? SafeEntry(string name)
+    {
+        try { return WeaponLibrary.Crosshair(name); }
+        catch (WeaponContentException) { return null; }
+    }
+
+    private static CrosshairSpread Spread(SpreadEntry spread) => new(spread.Value, spread.Speed);
+
+    private static DefaultCrosshairPreset Preset(PresetEntry entry)
+    {
+        var preset = new DefaultCrosshairPreset
+        {
+            rotationSide = (CrosshairPreset.RotationSide)(int)entry.Rotation,
+            angle = entry.Angle,
+            rotationSpeed = entry.RotationSpeed,
+            hideState = (ControllerState)entry.HideStateFlags,
+        };
+        Restyle(preset, entry, null, false);
+        return preset;
+    }
+
+    /// <summary>Sizes and offsets from the entry; the colour tinted (alpha kept) when <paramref name="tint"/> is given; the bold outline when asked.</summary>
+    private static void Restyle(DefaultCrosshairPreset preset, PresetEntry entry, Color? tint, bool outline)
+    {
+        Style(preset.upElement, entry.Up, tint, outline);
+        Style(preset.downElement, entry.Down, tint, outline);
+        Style(preset.leftElement, entry.Left, tint, outline);
+        Style(preset.rightElement, entry.Right, tint, outline);
+        Style(preset.centerPoint, entry.Center, tint, outline);
+    }
+
+    private static void Style(CrosshairElement element, ElementEntry entry, Color? tint, bool outline)
+    {
+        element.width = entry.Width;
+        element.height = entry.Height;
+        element.xPositionOffset = entry.X;
+        element.yPositionOffset = entry.Y;
+        element.color = tint is { } t ? new Color(t.R, t.G, t.B, entry.Color.A) : entry.Color;
+        element.outlineAmount = outline ? MathF.Max(BoldOutline, entry.Outline) : entry.Outline;
+        element.outlineColor = outline ? Color.Black : entry.OutlineColor;
+        element.visible = entry.Visible;
+    }
+}
