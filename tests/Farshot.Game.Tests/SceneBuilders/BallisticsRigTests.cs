@@ -176,4 +176,78 @@ public sealed class BallisticsRigTests
         for (int i = 0; i < 10; i++) Press("Zero Distance Down");
         Assert.Equal("100", scope.ZeroDistanceText.Content);
     }
+
+    public enum Interruption { Win, Loss, RestartFromPause, SlowMotionToggled }
+
+    /// <summary>Every way a sequence can end hands the game back: the physics step of the time scale in force, the eye, the HUD, the bars.</summary>
+    [Theory]
+    [InlineData(Interruption.Win)]
+    [InlineData(Interruption.Loss)]
+    [InlineData(Interruption.RestartFromPause)]
+    [InlineData(Interruption.SlowMotionToggled)]
+    public void Whatever_ends_a_sequence_the_game_is_handed_back_with_a_sound_physics_step(Interruption how)
+    {
+        using var host = PlaySniperLevel(1);
+        var player = FPSPlayer.instance!;
+        var ballistics = player.Ballistics!;
+        float step = player.initialFixedTime;
+        ShootFarthestHead(host);
+        host.Step();
+        Assert.True(ballistics.BulletTimeRunning);
+
+        switch (how)
+        {
+            case Interruption.Win:
+                GameController.instance!.displayGameWin(0.1f);
+                Assert.True(host.RunUntil(() => GameController.gameStatus == GameStatus.GAMEOVER, 6f));
+                break;
+            case Interruption.Loss:
+                player.Die();
+                Assert.True(host.RunUntil(() => GameController.gameStatus == GameStatus.GAMEOVER, 6f));
+                break;
+            case Interruption.RestartFromPause:
+                GameController.instance!.GamePaused();
+                // Paused, the step is already the one of speed 1: nothing divides by the 0.
+                Assert.Equal(step, Time.FixedDeltaTime, 5);
+                GameController.instance.GameRestart();
+                host.RunFor(2.6f);
+                player = FPSPlayer.instance!;
+                ballistics = player.Ballistics!;
+                break;
+            case Interruption.SlowMotionToggled:
+                host.Input.SetButton("Bullet Time", true);
+                host.Step();
+                host.Input.SetButton("Bullet Time", false);
+                Assert.True(host.RunUntil(() => !ballistics.BulletTimeRunning, 6f));
+                // The player's own slow motion is independent of the bullet camera's: it runs on afterwards until toggled off.
+                host.RunFor(2f);
+                Assert.Equal(player.bulletTimeSpeed, Time.TimeScale);
+                Assert.Equal(step * player.bulletTimeSpeed, Time.FixedDeltaTime, 5);
+                host.Input.SetButton("Bullet Time", true);
+                host.Step();
+                host.Input.SetButton("Bullet Time", false);
+                host.RunFor(2f);
+                break;
+        }
+        host.Step();
+
+        Assert.False(ballistics.BulletTimeRunning);
+        float expected = how == Interruption.Loss ? 0f : 1f;
+        Assert.Equal(expected, Time.TimeScale);
+        Assert.Equal(step, Time.FixedDeltaTime, 5);
+        var view = EngineObject.FindFirst<BulletTimeView>()!;
+        Assert.Equal(1f, view.Hud!.Alpha);
+        Assert.False(view.Letterbox!.ActiveSelf);
+        var eye = ballistics.FireTransform!.GameObject;
+        if (how == Interruption.Loss)
+        {
+            Assert.False(eye.ActiveInHierarchy);
+            player.Revive();
+            host.Step();
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.Equal(step, Time.FixedDeltaTime, 5);
+        }
+        Assert.True(eye.GetComponent<Camera>()!.Enabled);
+        Assert.Empty(host.Log.Errors);
+    }
 }
