@@ -250,4 +250,44 @@ public sealed class BallisticsRigTests
         Assert.True(eye.GetComponent<Camera>()!.Enabled);
         Assert.Empty(host.Log.Errors);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_scope_makes_way_for_the_bullet_camera_and_comes_back_only_to_a_player_still_zoomed(bool releaseDuring, bool scopeAfter)
+    {
+        using var host = PlaySniperLevel(1);
+        var player = FPSPlayer.instance!;
+        var ballistics = player.Ballistics!;
+        var scope = player.scopeOverlay!;
+        host.Input.Press("Zoom");
+        host.RunFor(0.6f);
+        Assert.True(scope.Showing);
+        ShootFarthestHead(host);
+        host.Step();
+        Assert.True(ballistics.BulletTimeRunning);
+        Assert.False(scope.Showing);
+        Assert.Equal(1f, scope.SensitivityFactor);
+
+        if (releaseDuring) host.Input.Release("Zoom");
+        Assert.True(host.RunUntil(() => !ballistics.BulletTimeRunning, 6f));
+        host.RunFor(0.5f);
+
+        Assert.Equal(scopeAfter, scope.Showing);
+        Assert.Equal(scopeAfter, player.zoomed);
+    }
+
+    [Fact]
+    public void A_frame_of_the_bullet_in_flight_allocates_nothing_once_warm()
+    {
+        using var host = PlaySniperLevel(1);
+        var player = FPSPlayer.instance!;
+        player.DoInvicible();
+        ShootFarthestHead(host);
+        host.Step(5);
+        Assert.True(player.Ballistics!.BulletTimeRunning);
+
+        Assert.Equal(0, Allocations.Steady(() => host.Step(8)));
+        Assert.True(player.WeaponBehaviorComponent!.BulletTimeBullet!.ActiveSelf);
+    }
 }
