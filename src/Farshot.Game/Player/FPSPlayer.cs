@@ -415,6 +415,11 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
             walker.ProneInput = input.proneHold;
             if (input.jumpPress) walker.JumpInput = true;
         }
+        // Left alone, the walker would go on with the keys held at the shot while the bullet camera has the screen.
+        else if (walker is not null && InBulletTime)
+        {
+            walker.Halt();
+        }
 
         if (look is not null)
         {

@@ -290,4 +290,27 @@ public sealed class BallisticsRigTests
         Assert.Equal(0, Allocations.Steady(() => host.Step(8)));
         Assert.True(player.WeaponBehaviorComponent!.BulletTimeBullet!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_player_walking_at_the_shot_stands_still_while_the_bullet_camera_films()
+    {
+        using var host = PlaySniperLevel(1);
+        var player = FPSPlayer.instance!;
+        var ballistics = player.Ballistics!;
+        player.DoInvicible();
+        host.Input.SetButton("Forward", true);
+        host.RunFor(0.3f);
+        ShootFarthestHead(host);
+        host.Step();
+        Assert.True(ballistics.BulletTimeRunning);
+        var start = player.Transform.Position;
+
+        Assert.True(host.RunUntil(() => !ballistics.BulletTimeRunning, 6f));
+
+        // Coming to a stop from a walk is allowed; walking on through the sequence is not.
+        Assert.True(System.Numerics.Vector3.Distance(start, player.Transform.Position) < 1f,
+            $"moved {System.Numerics.Vector3.Distance(start, player.Transform.Position):0.00} m");
+        host.RunFor(0.5f);
+        Assert.True(System.Numerics.Vector3.Distance(start, player.Transform.Position) > 0.5f);
+    }
 }
