@@ -242,6 +242,7 @@ public sealed class BallisticsRigTests
         if (how == Interruption.Loss)
         {
             Assert.False(eye.ActiveInHierarchy);
+            Assert.True(player.CameraControlComponent!.DeathCameraObject!.ActiveSelf);
             player.Revive();
             host.Step();
             Assert.Equal(1f, Time.TimeScale);
@@ -312,5 +313,32 @@ public sealed class BallisticsRigTests
             $"moved {System.Numerics.Vector3.Distance(start, player.Transform.Position):0.00} m");
         host.RunFor(0.5f);
         Assert.True(System.Numerics.Vector3.Distance(start, player.Transform.Position) > 0.5f);
+    }
+
+    /// <summary>Space skips a sequence and also jumps: the press that ends the sequence must not reach the player too.</summary>
+    [Fact]
+    public void The_key_press_that_skips_the_sequence_does_not_also_make_the_player_jump()
+    {
+        using var host = PlaySniperLevel(1);
+        var player = FPSPlayer.instance!;
+        var ballistics = player.Ballistics!;
+        player.DoInvicible();
+        ShootFarthestHead(host);
+        host.Step();
+        Assert.True(ballistics.BulletTimeRunning);
+        float ground = player.Transform.Position.Y;
+
+        host.Input.SetKey(Farshot.Engine.Input.Key.Space, true);
+        host.Step();
+        host.Input.SetKey(Farshot.Engine.Input.Key.Space, false);
+        Assert.False(ballistics.BulletTimeRunning);
+        float highest = ground;
+        for (int i = 0; i < 40; i++)
+        {
+            host.Step();
+            highest = MathF.Max(highest, player.Transform.Position.Y);
+        }
+
+        Assert.True(highest - ground < 0.05f, $"rose {highest - ground:0.00} m");
     }
 }
