@@ -482,7 +482,8 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
             weapon.PlayerDead = PlayerisDead;
             weapon.AimOffset = MouseLookComponent?.AimOffset ?? Vector2.Zero;
         }
-        _fireWasHeld = fireHeld;
+        // A trigger held through bullet time is no new press when the sequence ends.
+        _fireWasHeld = fireHeld || (InBulletTime && input is { fireHold: true });
 
         if (IronsightsComponent is { } aiming) aiming.Zoomed = zoomed;
         if (camera is not null)

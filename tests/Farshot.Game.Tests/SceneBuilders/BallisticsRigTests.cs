@@ -341,4 +341,28 @@ public sealed class BallisticsRigTests
 
         Assert.True(highest - ground < 0.05f, $"rose {highest - ground:0.00} m");
     }
+
+    [Fact]
+    public void A_trigger_held_through_the_sequence_fires_no_second_shot_when_it_ends()
+    {
+        using var host = PlaySniperLevel(1);
+        var player = FPSPlayer.instance!;
+        var ballistics = player.Ballistics!;
+        player.DoInvicible();
+        var rifle = player.WeaponBehaviorComponent!;
+        int shots = 0;
+        rifle.Fired += _ => shots++;
+        ShootFarthestHead(host);
+        host.Input.SetButton("Fire", true);
+        host.Step();
+        Assert.True(ballistics.BulletTimeRunning);
+        Assert.Equal(1, shots);
+        // A quick bolt, so the rifle is ready again before the sequence is over.
+        rifle.FireRate = 0.1f;
+
+        Assert.True(host.RunUntil(() => !ballistics.BulletTimeRunning, 6f));
+        host.RunFor(1f);
+
+        Assert.Equal(1, shots);
+    }
 }
