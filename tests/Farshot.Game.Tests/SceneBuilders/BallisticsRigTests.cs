@@ -289,7 +289,14 @@ public sealed class BallisticsRigTests
         Assert.True(player.Ballistics!.BulletTimeRunning);
 
         Assert.Equal(0, Allocations.Steady(() => host.Step(8)));
-        Assert.True(player.WeaponBehaviorComponent!.BulletTimeBullet!.ActiveSelf);
+        var bullet = player.WeaponBehaviorComponent!.BulletTimeBullet!;
+        Assert.True(bullet.ActiveSelf);
+
+        // The hold after the hit, with the camera at the target and the report's timer waiting.
+        Assert.True(host.RunUntil(() => !bullet.ActiveSelf, 6f));
+        host.Step(3);
+        Assert.Equal(0, Allocations.Steady(() => host.Step(8)));
+        Assert.True(player.Ballistics.BulletTimeRunning);
     }
 
     [Fact]
