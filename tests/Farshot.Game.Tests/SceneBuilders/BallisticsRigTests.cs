@@ -191,6 +191,8 @@ public sealed class BallisticsRigTests
         var player = FPSPlayer.instance!;
         var ballistics = player.Ballistics!;
         float step = player.initialFixedTime;
+        // The soldier the shot takes is the last one: the win panel comes during the slow motion.
+        if (how == Interruption.Win) InGameController.instance!.CurrentEnemies = 1;
         ShootFarthestHead(host);
         host.Step();
         Assert.True(ballistics.BulletTimeRunning);
@@ -198,8 +200,8 @@ public sealed class BallisticsRigTests
         switch (how)
         {
             case Interruption.Win:
-                GameController.instance!.displayGameWin(0.1f);
-                Assert.True(host.RunUntil(() => GameController.gameStatus == GameStatus.GAMEOVER, 6f));
+                while (ballistics.BulletTimeRunning && GameController.gameStatus != GameStatus.GAMEOVER) host.Step();
+                Assert.Equal(GameStatus.GAMEOVER, GameController.gameStatus);
                 break;
             case Interruption.Loss:
                 player.Die();
