@@ -177,7 +177,7 @@ public sealed class BallisticsRigTests
         Assert.Equal("100", scope.ZeroDistanceText.Content);
     }
 
-    public enum Interruption { Win, Loss, RestartFromPause, SlowMotionToggled }
+    public enum Interruption { Win, Loss, RestartFromPause, SlowMotionToggled, SlowMotionBefore }
 
     /// <summary>Every way a sequence can end hands the game back: the physics step of the time scale in force, the eye, the HUD, the bars.</summary>
     [Theory]
@@ -185,6 +185,7 @@ public sealed class BallisticsRigTests
     [InlineData(Interruption.Loss)]
     [InlineData(Interruption.RestartFromPause)]
     [InlineData(Interruption.SlowMotionToggled)]
+    [InlineData(Interruption.SlowMotionBefore)]
     public void Whatever_ends_a_sequence_the_game_is_handed_back_with_a_sound_physics_step(Interruption how)
     {
         using var host = PlaySniperLevel(1);
@@ -193,6 +194,17 @@ public sealed class BallisticsRigTests
         float step = player.initialFixedTime;
         // The soldier the shot takes is the last one: the win panel comes during the slow motion.
         if (how == Interruption.Win) InGameController.instance!.CurrentEnemies = 1;
+        void ToggleSlowMotion()
+        {
+            host.Input.SetButton("Bullet Time", true);
+            host.Step();
+            host.Input.SetButton("Bullet Time", false);
+        }
+        if (how == Interruption.SlowMotionBefore)
+        {
+            ToggleSlowMotion();
+            host.RunFor(2f);
+        }
         ShootFarthestHead(host);
         host.Step();
         Assert.True(ballistics.BulletTimeRunning);
@@ -217,17 +229,14 @@ public sealed class BallisticsRigTests
                 ballistics = player.Ballistics!;
                 break;
             case Interruption.SlowMotionToggled:
-                host.Input.SetButton("Bullet Time", true);
-                host.Step();
-                host.Input.SetButton("Bullet Time", false);
+            case Interruption.SlowMotionBefore:
+                if (how == Interruption.SlowMotionToggled) ToggleSlowMotion();
                 Assert.True(host.RunUntil(() => !ballistics.BulletTimeRunning, 6f));
                 // The player's own slow motion is independent of the bullet camera's: it runs on afterwards until toggled off.
                 host.RunFor(2f);
                 Assert.Equal(player.bulletTimeSpeed, Time.TimeScale);
                 Assert.Equal(step * player.bulletTimeSpeed, Time.FixedDeltaTime, 5);
-                host.Input.SetButton("Bullet Time", true);
-                host.Step();
-                host.Input.SetButton("Bullet Time", false);
+                ToggleSlowMotion();
                 host.RunFor(2f);
                 break;
         }
