@@ -424,6 +424,11 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
             walker.ProneInput = input.proneHold;
             if (input.jumpPress) walker.JumpInput = true;
         }
+        // Left alone, the walker would go on with the keys held at the shot while the bullet camera has the screen.
+        else if (walker is not null && InBulletTime)
+        {
+            walker.Halt();
+        }
 
         if (look is not null)
         {
@@ -486,7 +491,8 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
             weapon.PlayerDead = PlayerisDead;
             weapon.AimOffset = MouseLookComponent?.AimOffset ?? Vector2.Zero;
         }
-        _fireWasHeld = fireHeld;
+        // A trigger held through bullet time is no new press when the sequence ends.
+        _fireWasHeld = fireHeld || (InBulletTime && input is { fireHold: true });
 
         if (IronsightsComponent is { } aiming) aiming.Zoomed = zoomed;
         if (camera is not null)

@@ -28,11 +28,13 @@ public static class TimeScaleUtility
     }
 
     /// <summary>The physics step of speed 1, leaving the time scale as it is (a pause keeps its 0).</summary>
+    /// <remarks>The kept step is preferred to a division: the player's slow motion sets the step from the time scale
+    /// before easing it, so mid-ease the two are a frame apart and the quotient would be a few percent short.</remarks>
     public static void RestoreFixedStep()
     {
         float current = Time.TimeScale;
-        if (current > 0f) Time.FixedDeltaTime /= current;
-        else if (_unscaledFixedStep > 0f) Time.FixedDeltaTime = _unscaledFixedStep;
+        if (_unscaledFixedStep > 0f) Time.FixedDeltaTime = _unscaledFixedStep;
+        else if (current > 0f) Time.FixedDeltaTime /= current;
     }
 
     public static void SetVirtualTimeScale(IBulletTimeDirector director, float timeScale) => director.BulletTimeVirtualTimescale = timeScale;

@@ -176,4 +176,211 @@ public sealed class BallisticsRigTests
         for (int i = 0; i < 10; i++) Press("Zero Distance Down");
         Assert.Equal("100", scope.ZeroDistanceText.Content);
     }
+
+    public enum Interruption { Win, Loss, RestartFromPause, SlowMotionToggled, SlowMotionBefore }
+
+    /// <summary>Every way a sequence can end hands the game back: the physics step of the time scale in force, the eye, the HUD, the bars.</summary>
+    [Theory]
+    [InlineData(Interruption.Win)]
+    [InlineData(Interruption.Loss)]
+    [InlineData(Interruption.RestartFromPause)]
+    [InlineData(Interruption.SlowMotionToggled)]
+    [InlineData(Interruption.SlowMotionBefore)]
+    public void Whatever_ends_a_sequence_the_game_is_handed_back_with_a_sound_physics_step(Interruption how)
+    {
+        using var host = PlaySniperLevel(1);
+        var player = FPSPlayer.instance!;
+        var ballistics = player.Ballistics!;
+        float step = player.initialFixedTime;
+        // The soldier the shot takes is the last one: the win panel comes during the slow motion.
+        if (how == Interruption.Win) InGameController.instance!.CurrentEnemies = 1;
+        void ToggleSlowMotion()
+        {
+            host.Input.SetButton("Bullet Time", true);
+            host.Step();
+            host.Input.SetButton("Bullet Time", false);
+        }
+        if (how == Interruption.SlowMotionBefore)
+        {
+            ToggleSlowMotion();
+            host.RunFor(2f);
+        }
+        ShootFarthestHead(host);
+        host.Step();
+        Assert.True(ballistics.BulletTimeRunning);
+
+        switch (how)
+        {
+            case Interruption.Win:
+                while (ballistics.BulletTimeRunning && GameController.gameStatus != GameStatus.GAMEOVER) host.Step();
+                Assert.Equal(GameStatus.GAMEOVER, GameController.gameStatus);
+                break;
+            case Interruption.Loss:
+                player.Die();
+                Assert.True(host.RunUntil(() => GameController.gameStatus == GameStatus.GAMEOVER, 6f));
+                break;
+            case Interruption.RestartFromPause:
+                GameController.instance!.GamePaused();
+                // Paused, the step is already the one of speed 1: nothing divides by the 0.
+                Assert.Equal(step, Time.FixedDeltaTime, 5);
+                GameController.instance.GameRestart();
+                host.RunFor(2.6f);
+                player = FPSPlayer.instance!;
+                ballistics = player.Ballistics!;
+                break;
+            case Interruption.SlowMotionToggled:
+            case Interruption.SlowMotionBefore:
+                if (how == Interruption.SlowMotionToggled) ToggleSlowMotion();
+                Assert.True(host.RunUntil(() => !ballistics.BulletTimeRunning, 6f));
+                // The player's own slow motion is independent of the bullet camera's: it runs on afterwards until toggled off.
+                host.RunFor(2f);
+                Assert.Equal(player.bulletTimeSpeed, Time.TimeScale);
+                Assert.Equal(step * player.bulletTimeSpeed, Time.FixedDeltaTime, 5);
+                ToggleSlowMotion();
+                host.RunFor(2f);
+                break;
+        }
+        host.Step();
+
+        Assert.False(ballistics.BulletTimeRunning);
+        float expected = how == Interruption.Loss ? 0f : 1f;
+        Assert.Equal(expected, Time.TimeScale);
+        Assert.Equal(step, Time.FixedDeltaTime, 5);
+        var view = EngineObject.FindFirst<BulletTimeView>()!;
+        Assert.Equal(1f, view.Hud!.Alpha);
+        Assert.False(view.Letterbox!.ActiveSelf);
+        var eye = ballistics.FireTransform!.GameObject;
+        if (how == Interruption.Loss)
+        {
+            Assert.False(eye.ActiveInHierarchy);
+            Assert.True(player.CameraControlComponent!.DeathCameraObject!.ActiveSelf);
+            player.Revive();
+            host.Step();
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.Equal(step, Time.FixedDeltaTime, 5);
+        }
+        Assert.True(eye.GetComponent<Camera>()!.Enabled);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_scope_makes_way_for_the_bullet_camera_and_comes_back_only_to_a_player_still_zoomed(bool releaseDuring, bool scopeAfter)
+    {
+        using var host = PlaySniperLevel(1);
+        var player = FPSPlayer.instance!;
+        var ballistics = player.Ballistics!;
+        var scope = player.scopeOverlay!;
+        host.Input.Press("Zoom");
+        host.RunFor(0.6f);
+        Assert.True(scope.Showing);
+        ShootFarthestHead(host);
+        host.Step();
+        Assert.True(ballistics.BulletTimeRunning);
+        Assert.False(scope.Showing);
+        Assert.Equal(1f, scope.SensitivityFactor);
+
+        if (releaseDuring) host.Input.Release("Zoom");
+        Assert.True(host.RunUntil(() => !ballistics.BulletTimeRunning, 6f));
+        host.RunFor(0.5f);
+
+        Assert.Equal(scopeAfter, scope.Showing);
+        Assert.Equal(scopeAfter, player.zoomed);
+    }
+
+    [Fact]
+    public void A_frame_of_the_bullet_in_flight_allocates_nothing_once_warm()
+    {
+        using var host = PlaySniperLevel(1);
+        var player = FPSPlayer.instance!;
+        player.DoInvicible();
+        ShootFarthestHead(host);
+        host.Step(5);
+        Assert.True(player.Ballistics!.BulletTimeRunning);
+
+        Assert.Equal(0, Allocations.Steady(() => host.Step(8)));
+        var bullet = player.WeaponBehaviorComponent!.BulletTimeBullet!;
+        Assert.True(bullet.ActiveSelf);
+
+        // The hold after the hit, with the camera at the target and the report's timer waiting.
+        Assert.True(host.RunUntil(() => !bullet.ActiveSelf, 6f));
+        host.Step(3);
+        Assert.Equal(0, Allocations.Steady(() => host.Step(8)));
+        Assert.True(player.Ballistics.BulletTimeRunning);
+    }
+
+    [Fact]
+    public void The_player_walking_at_the_shot_stands_still_while_the_bullet_camera_films()
+    {
+        using var host = PlaySniperLevel(1);
+        var player = FPSPlayer.instance!;
+        var ballistics = player.Ballistics!;
+        player.DoInvicible();
+        host.Input.SetButton("Forward", true);
+        host.RunFor(0.3f);
+        ShootFarthestHead(host);
+        host.Step();
+        Assert.True(ballistics.BulletTimeRunning);
+        var start = player.Transform.Position;
+
+        Assert.True(host.RunUntil(() => !ballistics.BulletTimeRunning, 6f));
+
+        // Coming to a stop from a walk is allowed; walking on through the sequence is not.
+        Assert.True(System.Numerics.Vector3.Distance(start, player.Transform.Position) < 1f,
+            $"moved {System.Numerics.Vector3.Distance(start, player.Transform.Position):0.00} m");
+        host.RunFor(0.5f);
+        Assert.True(System.Numerics.Vector3.Distance(start, player.Transform.Position) > 0.5f);
+    }
+
+    /// <summary>Space skips a sequence and also jumps: the press that ends the sequence must not reach the player too.</summary>
+    [Fact]
+    public void The_key_press_that_skips_the_sequence_does_not_also_make_the_player_jump()
+    {
+        using var host = PlaySniperLevel(1);
+        var player = FPSPlayer.instance!;
+        var ballistics = player.Ballistics!;
+        player.DoInvicible();
+        ShootFarthestHead(host);
+        host.Step();
+        Assert.True(ballistics.BulletTimeRunning);
+        float ground = player.Transform.Position.Y;
+
+        host.Input.SetKey(Farshot.Engine.Input.Key.Space, true);
+        host.Step();
+        host.Input.SetKey(Farshot.Engine.Input.Key.Space, false);
+        Assert.False(ballistics.BulletTimeRunning);
+        float highest = ground;
+        for (int i = 0; i < 40; i++)
+        {
+            host.Step();
+            highest = MathF.Max(highest, player.Transform.Position.Y);
+        }
+
+        Assert.True(highest - ground < 0.05f, $"rose {highest - ground:0.00} m");
+    }
+
+    [Fact]
+    public void A_trigger_held_through_the_sequence_fires_no_second_shot_when_it_ends()
+    {
+        using var host = PlaySniperLevel(1);
+        var player = FPSPlayer.instance!;
+        var ballistics = player.Ballistics!;
+        player.DoInvicible();
+        var rifle = player.WeaponBehaviorComponent!;
+        int shots = 0;
+        rifle.Fired += _ => shots++;
+        ShootFarthestHead(host);
+        host.Input.SetButton("Fire", true);
+        host.Step();
+        Assert.True(ballistics.BulletTimeRunning);
+        Assert.Equal(1, shots);
+        // A quick bolt, so the rifle is ready again before the sequence is over.
+        rifle.FireRate = 0.1f;
+
+        Assert.True(host.RunUntil(() => !ballistics.BulletTimeRunning, 6f));
+        host.RunFor(1f);
+
+        Assert.Equal(1, shots);
+    }
 }
