@@ -335,7 +335,8 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
         // Slow motion and the time scale.
         if (allowBulletTime)
         {
-            if (input is not null && input.bulletTimePress)
+            // Frozen with the rest of the player's keys while the bullet camera films.
+            if (input is not null && input.bulletTimePress && !InBulletTime)
             {
                 bulletTimeActive = !bulletTimeActive;
                 if (walker is not null) walker.MoveSpeedMultiplier = bulletTimeActive ? MathF.Max(sloMoMoveSpeed, 1f) : 1f;
@@ -657,6 +658,7 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
 
     private void UpdateInteraction(float now, Weapon? weapon)
     {
+        if (InBulletTime) return;
         var input = InputComponent;
         var walker = FPSWalkerComponent;
         if (weapon is null || input is null || mainCamTransform is null) return;

@@ -89,6 +89,8 @@ public sealed class BallisticsRigTests
         Assert.False(eye.Enabled);
         Assert.Equal(0f, hud.Alpha);
         Assert.True(player.WeaponBehaviorComponent!.BulletTimeBullet!.ActiveSelf);
+        var crosshair = player.WeaponBehaviorComponent.GetComponent<Farshot.Game.Crosshair.Crosshair>()!;
+        Assert.False(crosshair.visible);
 
         switch (ending)
         {
@@ -121,6 +123,7 @@ public sealed class BallisticsRigTests
         // The report takes itself down a few real seconds later.
         host.RunFor(report.ShowFor + 0.5f);
         Assert.False(report.Showing);
+        Assert.True(crosshair.visible);
         Assert.Empty(host.Log.Errors);
     }
 
@@ -229,8 +232,13 @@ public sealed class BallisticsRigTests
                 ballistics = player.Ballistics!;
                 break;
             case Interruption.SlowMotionToggled:
+                // The slow-motion key is frozen with the player's other keys while the bullet camera films.
+                ToggleSlowMotion();
+                Assert.True(host.RunUntil(() => !ballistics.BulletTimeRunning, 6f));
+                host.RunFor(2f);
+                Assert.False(player.bulletTimeActive);
+                break;
             case Interruption.SlowMotionBefore:
-                if (how == Interruption.SlowMotionToggled) ToggleSlowMotion();
                 Assert.True(host.RunUntil(() => !ballistics.BulletTimeRunning, 6f));
                 // The player's own slow motion is independent of the bullet camera's: it runs on afterwards until toggled off.
                 host.RunFor(2f);

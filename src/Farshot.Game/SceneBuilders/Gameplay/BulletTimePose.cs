@@ -63,19 +63,22 @@ public sealed class BulletTimePose : Behaviour
 
     /// <summary>
     /// The part of a living soldier that a ray from the eye meets first beyond <paramref name="nearest"/> metres:
-    /// the farthest head in sight, else the farthest body. Aimed at the middle of its collider.
+    /// the farthest head in sight (the closest with <paramref name="closest"/>), else such a body. Aimed at the
+    /// middle of its collider.
     /// </summary>
-    internal static Collider? Target(Vector3 eye, GameObject shooter, float nearest)
+    internal static Collider? Target(Vector3 eye, GameObject shooter, float nearest, bool closest = false)
     {
         Collider? head = null, body = null;
-        float headDistance = nearest, bodyDistance = nearest;
+        float start = closest ? float.PositiveInfinity : nearest;
+        float headDistance = start, bodyDistance = start;
         foreach (var part in EngineObject.FindAll<LocationDamage>())
         {
             if (part.Character is not { Dead: false } || part.GetComponent<Collider>() is not { IsInWorld: true } collider) continue;
             var to = collider.Bounds.Center - eye;
             float distance = to.Length();
             bool isHead = part.Zone == HitZone.Head;
-            if (distance <= (isHead ? headDistance : bodyDistance)) continue;
+            float best = isHead ? headDistance : bodyDistance;
+            if (distance <= nearest || (closest ? distance >= best : distance <= best)) continue;
             if (!PhysicsQueries.Raycast(eye, to / distance, distance + 1f, PhysicsQueries.DefaultRaycastLayers, out var hit, includeTriggers: false, ignore: shooter)
                 || hit.Collider != collider) continue;
             if (isHead) (head, headDistance) = (collider, distance);

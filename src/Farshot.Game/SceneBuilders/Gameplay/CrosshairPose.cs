@@ -7,9 +7,9 @@ using Farshot.Game.Player;
 namespace Farshot.Game.SceneBuilders.Gameplay;
 
 /// <summary>
-/// Poses a level for pictures of the crosshair at work: a few seconds into play the player strafes while
-/// keeping the farthest soldier in sight under the crosshair, so the spread opens for walking and the
-/// player's auto-fire takes the shots that flash the hit layer.
+/// Poses a level for pictures of the crosshair at work: a few seconds into play the player walks towards
+/// the nearest soldier in sight with him under the crosshair, so the spread opens for walking and the
+/// player's auto-fire, switched on, takes the shots that flash the hit layer.
 /// </summary>
 public sealed class CrosshairPose : Behaviour
 {
@@ -26,9 +26,11 @@ public sealed class CrosshairPose : Behaviour
         if (Time.RealtimeSinceStartup - _startedAt < After) return;
         if (FPSPlayer.instance is not { } player || player.MouseLookComponent is not { } look || player.InputComponent is not { } input) return;
         var eye = player.Ballistics?.FireTransform ?? player.Transform;
-        if (_target is not { IsInWorld: true }) _target = BulletTimePose.Target(eye.Position, player.GameObject, 0f);
+        if (_target is not { IsInWorld: true }) _target = BulletTimePose.Target(eye.Position, player.GameObject, 0f, closest: true);
         if (_target is null) return;
-        input.heldMove = new Vector2(0.6f, 0f);
+        input.heldMove = new Vector2(0f, 1f);
+        // The player's own auto-fire, as the HUD's AUTO button would switch it on.
+        player._autofire = true;
         var aim = Vector3.Normalize(_target.Bounds.Center - eye.Position);
         look.Face(MathF.Atan2(aim.X, aim.Z) * 180f / MathF.PI, -MathF.Asin(aim.Y) * 180f / MathF.PI);
     }
