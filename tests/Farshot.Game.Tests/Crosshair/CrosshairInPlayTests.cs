@@ -1,0 +1,59 @@
+using Farshot.Game.App;
+using Farshot.Game.Data;
+using Farshot.Game.Player;
+using Farshot.Game.SceneBuilders;
+using Farshot.Kits.Fps.Weapons;
+using Farshot.Testing;
+using CrosshairComponent = Farshot.Game.Crosshair.Crosshair;
+
+namespace Farshot.Game.Tests.Crosshair;
+
+/// <summary>The crosshairs of a played level, as the gameplay scene builds the player and his weapons.</summary>
+public sealed class CrosshairInPlayTests
+{
+    private static FPSPlayer StartLevel(TestHost host)
+    {
+        GameScenes.Register(host.Engine.Scenes);
+        ApplicationController.SelectedGameMode = (int)GameMode.compaign;
+        ApplicationController.SelectedLevel = 1;
+        host.Engine.Scenes.LoadScene((int)Scenes.Gameplay);
+        host.Step();
+        Assert.True(host.RunUntil(() => GameController.gameStatus == GameStatus.INGAME, 5f));
+        host.Step();
+        return FPSPlayer.instance!;
+    }
+
+    private static bool Shown(Weapon weapon) =>
+        weapon.GetComponent<CrosshairComponent>() is { gamevisible: true, visible: true };
+
+    private static void Switch(TestHost host, WeaponList list, int slot)
+    {
+        Assert.True(list.SelectWeapon(slot));
+        Assert.True(host.RunUntil(() => !list.Switching, 2f));
+        host.Step();
+    }
+
+    // A weapon put away when the level started missed the start event: drawn later, it must still show its crosshair.
+    [Fact]
+    public void Every_weapon_drawn_during_play_shows_its_crosshair_and_a_pause_hides_it()
+    {
+        using var host = new TestHost();
+        var player = StartLevel(host);
+        var list = player.PlayerWeaponsComponent!;
+        Assert.True(Shown(list.CurrentWeapon!));
+
+        for (int slot = 0; slot < list.Weapons.Count; slot++)
+        {
+            if (slot == list.SelectedWeaponIndex) continue;
+            Switch(host, list, slot);
+            Assert.True(Shown(list.CurrentWeapon!), $"{list.CurrentWeapon!.Name} drawn in play");
+        }
+
+        GameController.instance!.GamePaused();
+        host.Step();
+        Assert.False(Shown(list.CurrentWeapon!));
+        GameController.instance.GameResumed();
+        host.Step();
+        Assert.True(Shown(list.CurrentWeapon!));
+    }
+}
