@@ -296,12 +296,14 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
         WeaponBehaviorComponent = weapon;
         // The crosshair comes up as the player's rules last left it, not as this weapon last showed it; and as
         // the game last showed the one put away, since a holstered weapon hears none of the game's events.
+        // Where no level runs (a practice ground) no event ever comes, and it always shows.
         var previous = _crosshair;
         _crosshair = weapon.GetComponent<CrosshairComponent>();
         if (_crosshair is not null)
         {
             _crosshair.visible = crosshairVisibleState;
-            if (previous is not null && previous != _crosshair) _crosshair.gamevisible = previous.gamevisible;
+            if (GameController.instance is null) _crosshair.gamevisible = true;
+            else if (previous is not null && previous != _crosshair) _crosshair.gamevisible = previous.gamevisible;
         }
         weapon.Hit -= OnWeaponHit;
         weapon.Hit += OnWeaponHit;

@@ -2,6 +2,7 @@ using Farshot.Game.App;
 using Farshot.Game.Data;
 using Farshot.Game.Player;
 using Farshot.Game.SceneBuilders;
+using Farshot.Game.Tests.Player;
 using Farshot.Kits.Fps.Weapons;
 using Farshot.Testing;
 using CrosshairComponent = Farshot.Game.Crosshair.Crosshair;
@@ -17,7 +18,9 @@ public sealed class CrosshairInPlayTests
         ApplicationController.SelectedGameMode = (int)GameMode.compaign;
         ApplicationController.SelectedLevel = 1;
         host.Engine.Scenes.LoadScene((int)Scenes.Gameplay);
-        host.Step();
+        host.Step(2);
+        // Hidden under the start screen.
+        Assert.False(Shown(FPSPlayer.instance!.WeaponBehaviorComponent!));
         Assert.True(host.RunUntil(() => GameController.gameStatus == GameStatus.INGAME, 5f));
         host.Step();
         return FPSPlayer.instance!;
@@ -55,5 +58,18 @@ public sealed class CrosshairInPlayTests
         GameController.instance.GameResumed();
         host.Step();
         Assert.True(Shown(list.CurrentWeapon!));
+    }
+
+    // No level runs on a practice ground, so no start event comes: its weapons still need an aim mark.
+    [Fact]
+    public void Without_a_level_each_weapon_drawn_shows_its_crosshair_in_place_of_the_centre_mark()
+    {
+        using var host = new TestHost();
+        var fixture = new PlayerFixture(host);
+        var list = fixture.Player.PlayerWeaponsComponent!;
+        Assert.True(Shown(list.CurrentWeapon!));
+        Switch(host, list, 0);
+        Assert.True(Shown(list.CurrentWeapon!));
+        Assert.False(fixture.Player.Hud!.Crosshair!.ActiveSelf);
     }
 }
