@@ -616,8 +616,9 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
     private void UpdateCrosshair(float now, Weapon? weapon)
     {
         if (weapon is null) return;
-        // The bullet camera has the screen: the crosshair goes, and comes back by the usual rule afterwards.
-        if (InBulletTime)
+        // The bullet camera or the death camera has the screen: the crosshair goes, and comes back by the
+        // usual rule afterwards.
+        if (InBulletTime || PlayerisDead)
         {
             if (_crosshair is not null) _crosshair.visible = false;
             crosshairVisibleState = false;

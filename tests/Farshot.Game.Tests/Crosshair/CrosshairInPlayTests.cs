@@ -72,4 +72,18 @@ public sealed class CrosshairInPlayTests
         Assert.True(Shown(list.CurrentWeapon!));
         Assert.False(fixture.Player.Hud!.Crosshair!.ActiveSelf);
     }
+
+    // The death camera has the screen: no crosshair floats over it, and the revived player has it back.
+    [Fact]
+    public void The_crosshair_goes_with_the_players_death_and_comes_back_with_the_revive()
+    {
+        using var host = new TestHost();
+        var fixture = new PlayerFixture(host);
+        fixture.Player.Die();
+        host.Step(2);
+        Assert.False(Shown(fixture.Weapon));
+
+        fixture.Player.Revive();
+        Assert.True(host.RunUntil(() => Shown(fixture.Weapon), 1f));
+    }
 }
