@@ -1,3 +1,5 @@
+using Farshot.Engine.Platform;
+using Farshot.Engine.Rendering;
 using Farshot.Game.App;
 using Farshot.Game.Data;
 using Farshot.Game.Player;
@@ -85,5 +87,29 @@ public sealed class CrosshairInPlayTests
 
         fixture.Player.Revive();
         Assert.True(host.RunUntil(() => Shown(fixture.Weapon), 1f));
+    }
+
+    // The zoom flag of the state word outlives the zoom while the player keeps moving: a base layer hidden by it
+    // would stay away after the scope is down, however long the player walks.
+    [Fact]
+    public void Walking_on_after_the_scope_comes_down_the_sniper_rifles_crosshair_is_back()
+    {
+        using var host = new TestHost();
+        var fixture = new PlayerFixture(host, weapon: 2);
+        fixture.Player.IronsightsComponent!.ZoomMode = ZoomMode.Hold;
+        host.Input.Press("Forward");
+        host.RunFor(0.5f);
+        host.Input.Press("Zoom");
+        host.RunFor(0.5f);
+        // The scope draws its own reticle.
+        Assert.False(Shown(fixture.Weapon));
+        host.Input.Release("Zoom");
+        host.RunFor(1f);
+
+        Assert.True(fixture.Player.HasState(ControllerState.Walking));
+        Assert.True(Shown(fixture.Weapon));
+        // The rifle's crosshair is its centre point.
+        var dot = new Rect((Screen.Width - 2f) * 0.5f, (Screen.Height - 2f) * 0.5f, 2f, 2f);
+        Assert.Contains(host.Engine.Frame2D.Commands, c => c.Rect == dot);
     }
 }

@@ -165,8 +165,9 @@ public sealed class WeaponLibraryTests
 
         static float Kick(string gun) => WeaponLibrary.Crosshair(gun)!.Fire.Value;
         Assert.True(Kick(WeaponLibrary.AssaultRifle) > Kick(WeaponLibrary.Pistol));
-        // The scope draws its own reticle.
-        Assert.NotEqual(0, WeaponLibrary.Crosshair(WeaponLibrary.SniperRifle)!.Base.HideStateFlags & (int)ControllerState.Zooming);
+        // The player's rule takes the crosshair away under the scope; the zoom flag outlasts the zoom while the
+        // player walks, so a layer hidden by it would stay away long after the scope is down.
+        Assert.All(file.Weapons, w => Assert.Equal(0, (w.Crosshair?.Base.HideStateFlags ?? 0) & (int)ControllerState.Zooming));
 
         var knife = WeaponLibrary.Crosshair(WeaponLibrary.Knife)!.Base;
         Assert.Equal([false, false, false, false, true], new[] { knife.Up, knife.Down, knife.Left, knife.Right, knife.Center }.Select(e => e.Visible));
