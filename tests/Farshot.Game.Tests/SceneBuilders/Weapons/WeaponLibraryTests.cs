@@ -151,6 +151,9 @@ public sealed class WeaponLibraryTests
             ControllerState.Crouched, ControllerState.Walking | ControllerState.Crouched, ControllerState.InAir,
             ControllerState.Jumped, ControllerState.Idle | ControllerState.Zooming, ControllerState.Walking | ControllerState.Zooming,
             ControllerState.Idle | ControllerState.Crouched, ControllerState.InAir | ControllerState.Jumped,
+            // A hit marker's flag rides with the walk for its whole 0.3 s: without these the spread would stand
+            // wide open from the shots while the player walks and hits.
+            ControllerState.Walking | ControllerState.HitMark, ControllerState.Walking | ControllerState.Crouched | ControllerState.HitMark,
         ];
         foreach (var gun in new[] { WeaponLibrary.Pistol, WeaponLibrary.AssaultRifle, WeaponLibrary.SniperRifle })
         {
