@@ -11,9 +11,9 @@ using CrosshairComponent = Farshot.Game.Crosshair.Crosshair;
 namespace Farshot.Game.SceneBuilders;
 
 /// <summary>
-/// Gives each weapon the crosshair its entry in the weapon data describes, and puts the player's colour and
-/// outline on the base layers. The hit and kill layers keep their own colours: they must read as a hit and a
-/// kill whatever the tint.
+/// Gives each weapon the crosshair its entry in the weapon data describes, and puts the player's colour on the
+/// base layers and the bold outline, when chosen, on every layer. The hit and kill layers keep their own
+/// colours: they must read as a hit and a kill whatever the tint.
 /// </summary>
 public static class WeaponCrosshairs
 {
