@@ -75,11 +75,12 @@ public sealed class FpsMouseLook : Behaviour
         Apply();
     }
 
-    /// <summary>Turns the view to <paramref name="heading"/> and <paramref name="pitch"/> (degrees, down positive) at once.</summary>
-    public void Face(float heading, float pitch)
+    /// <summary>Turns the view along <paramref name="direction"/> at once (the pitch within its limits).</summary>
+    public void Face(Vector3 direction)
     {
-        SetBaseRotation(MathUtil.FromEuler(0f, heading, 0f));
-        _pitch = MathUtil.ClampAngle(pitch, MinPitch, MaxPitch);
+        var aim = Vector3.Normalize(direction);
+        SetBaseRotation(MathUtil.FromEuler(0f, MathF.Atan2(aim.X, aim.Z) * 180f / MathF.PI, 0f));
+        _pitch = MathUtil.ClampAngle(-MathF.Asin(aim.Y) * 180f / MathF.PI, MinPitch, MaxPitch);
         Apply();
     }
 

@@ -35,13 +35,13 @@ public sealed class BallisticsRigTests
         var player = FPSPlayer.instance!;
         var ballistics = player.Ballistics!;
         var eye = ballistics.FireTransform!;
-        var part = BulletTimePose.Target(eye.Position, player.GameObject, ballistics.m_btMinDistance);
+        var part = PoseTarget.Find(eye.Position, player.GameObject, ballistics.m_btMinDistance);
         Assert.NotNull(part);
         // The over-the-shoulder eye moves as the view turns: aim again from where it settled.
         for (int i = 0; i < 2; i++)
         {
             var aim = System.Numerics.Vector3.Normalize(part!.Bounds.Center - eye.Position);
-            player.MouseLookComponent!.Face(MathF.Atan2(aim.X, aim.Z) * 180f / MathF.PI, -MathF.Asin(aim.Y) * 180f / MathF.PI);
+            player.MouseLookComponent!.Face(aim);
             host.Step();
         }
         host.Input.SetButton("Fire", true);

@@ -2,13 +2,10 @@ using System.Numerics;
 using Farshot.Engine.Core;
 using Farshot.Engine.Physics;
 using Farshot.Engine.Time;
-using Farshot.Game.Ballistics;
 using Farshot.Game.Player;
 using Farshot.Kits.Ballistics;
 using Farshot.Kits.Fps.Weapons;
 using Farshot.Kits.Npc;
-using Farshot.Kits.Npc.Body;
-using PhysicsQueries = Farshot.Engine.Physics.Physics;
 
 namespace Farshot.Game.SceneBuilders.Gameplay;
 
@@ -39,7 +36,7 @@ public sealed class BulletTimePose : Behaviour
         if (FPSPlayer.instance is not { Ballistics: { FireTransform: { } eye } ballistics } player || player.MouseLookComponent is not { } look) return;
         if (_frame == 0)
         {
-            _target = Target(eye.Position, player.GameObject, ballistics.m_btMinDistance);
+            _target = PoseTarget.Find(eye.Position, player.GameObject, ballistics.m_btMinDistance);
             if (EngineObject.FindFirst<CinematicBulletTimeCamera>() is { } camera)
             {
                 camera.RandomEffect = false;
@@ -52,38 +49,12 @@ public sealed class BulletTimePose : Behaviour
         // The over-the-shoulder eye moves as the view turns: aim twice, a frame apart, then fire from where it settled.
         if (_frame < 2)
         {
-            look.Face(MathF.Atan2(aim.X, aim.Z) * 180f / MathF.PI, -MathF.Asin(aim.Y) * 180f / MathF.PI);
+            look.Face(aim);
             return;
         }
         var rifle = player.GetComponentsInChildren<Weapon>(includeInactive: true).FirstOrDefault(w => w.ActionCamera);
         if (rifle is null) return;
         ballistics.FireBallisticsBullet(rifle.BulletData, rifle.ShotOrigin ?? rifle.Transform, rifle.BulletTimeBullet);
         _target.GetComponent<LocationDamage>()?.ApplyDamage(new DamageInfo(rifle.Damage * 10f, point, aim, player.Transform, false));
-    }
-
-    /// <summary>
-    /// The part of a living soldier that a ray from the eye meets first beyond <paramref name="nearest"/> metres:
-    /// the farthest head in sight (the closest with <paramref name="closest"/>), else such a body. Aimed at the
-    /// middle of its collider.
-    /// </summary>
-    internal static Collider? Target(Vector3 eye, GameObject shooter, float nearest, bool closest = false)
-    {
-        Collider? head = null, body = null;
-        float start = closest ? float.PositiveInfinity : nearest;
-        float headDistance = start, bodyDistance = start;
-        foreach (var part in EngineObject.FindAll<LocationDamage>())
-        {
-            if (part.Character is not { Dead: false } || part.GetComponent<Collider>() is not { IsInWorld: true } collider) continue;
-            var to = collider.Bounds.Center - eye;
-            float distance = to.Length();
-            bool isHead = part.Zone == HitZone.Head;
-            float best = isHead ? headDistance : bodyDistance;
-            if (distance <= nearest || (closest ? distance >= best : distance <= best)) continue;
-            if (!PhysicsQueries.Raycast(eye, to / distance, distance + 1f, PhysicsQueries.DefaultRaycastLayers, out var hit, includeTriggers: false, ignore: shooter)
-                || hit.Collider != collider) continue;
-            if (isHead) (head, headDistance) = (collider, distance);
-            else (body, bodyDistance) = (collider, distance);
-        }
-        return head ?? body;
     }
 }

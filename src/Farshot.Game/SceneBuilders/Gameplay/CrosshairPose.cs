@@ -26,12 +26,12 @@ public sealed class CrosshairPose : Behaviour
         if (Time.RealtimeSinceStartup - _startedAt < After) return;
         if (FPSPlayer.instance is not { } player || player.MouseLookComponent is not { } look || player.InputComponent is not { } input) return;
         var eye = player.Ballistics?.FireTransform ?? player.Transform;
-        if (_target is not { IsInWorld: true }) _target = BulletTimePose.Target(eye.Position, player.GameObject, 0f, closest: true);
+        if (_target is not { IsInWorld: true }) _target = PoseTarget.Find(eye.Position, player.GameObject, 0f, closest: true);
         if (_target is null) return;
         input.heldMove = new Vector2(0f, 1f);
         // The player's own auto-fire, as the HUD's AUTO button would switch it on.
         player._autofire = true;
         var aim = Vector3.Normalize(_target.Bounds.Center - eye.Position);
-        look.Face(MathF.Atan2(aim.X, aim.Z) * 180f / MathF.PI, -MathF.Asin(aim.Y) * 180f / MathF.PI);
+        look.Face(aim);
     }
 }
