@@ -37,5 +37,7 @@ public static class GameStatics
         LevelContentProblem.ResetStatics();
         SceneBuilders.Gameplay.CachedNavigation.ResetStatics();
         Ballistics.Tarvosk.ResetStatics();
+        Waves.WaveSystem.ResetStatics();
+        Waves.WaveIndexHandler.ResetStatics();
     }
 }

@@ -78,7 +78,7 @@ public static class GameplayScene
         int level = Math.Clamp(ApplicationController.SelectedLevel, 0, LevelLibrary.LevelCount - 1);
         var entry = files[(int)mode].Levels.First(l => l.Level == level);
 
-        var minimap = Minimap.Build(out var picture);
+        var minimap = MinimapCamera.Build(out var picture);
         int environment = EnviromentHandler.EnvironmentOf(level);
         BuildEnvironment(environment, minimap);
 

@@ -9,7 +9,7 @@ namespace Farshot.Game.SceneBuilders.Gameplay;
 /// The minimap: a top-down orthographic camera into a 256² texture. It leaves out the soldiers, the player
 /// and the weapon in hand (small, moving and many parts each), and draws once.
 /// </summary>
-public static class Minimap
+public static class MinimapCamera
 {
     public const int Size = 256;
 
