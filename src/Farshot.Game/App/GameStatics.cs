@@ -39,5 +39,10 @@ public static class GameStatics
         Ballistics.Tarvosk.ResetStatics();
         Waves.WaveSystem.ResetStatics();
         Waves.WaveIndexHandler.ResetStatics();
+        Ui.MainMenuController.ResetStatics();
+        Ui.SharedMenuController.ResetStatics();
+        InventoryController.ResetStatics();
+        Wheel.ResetStatics();
+        DailyReward.ResetStatics();
     }
 }
