@@ -12,7 +12,7 @@ namespace Farshot.Game.Tests.Waves;
 public class WaveAllocationTests
 {
     [Fact]
-    public void Showing_a_wave_of_soldiers_from_a_warm_pool_and_their_reports_allocate_nothing()
+    public void Showing_a_wave_of_soldiers_from_a_warm_pool_their_first_frames_and_their_reports_allocate_nothing()
     {
         using var host = new TestHost();
         new GameObject("Floor").AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
@@ -48,23 +48,23 @@ public class WaveAllocationTests
         foreach (var copy in copies) copy.SetActive(false);
         system.Enabled = true;
 
-        // Counted: a wave being shown and every report but its last. That one completes the wave and starts
-        // the pause before the next, a routine of its own once a wave; the tries must not complete a wave.
+        // Counted: a wave being shown, its first frames, and every report but its last. That one completes the
+        // wave and starts the pause before the next, a routine of its own once a wave; the tries must not.
         int shown = 0;
         void ShowAndTakeAway()
         {
             system.SpawnWave();
             foreach (var copy in copies) shown += copy.ActiveSelf ? 1 : 0;
+            host.Step(3); // the soldiers' first frames, physics steps among them
             for (int n = 0; n < copies.Length - 1; n++) copies[n].SetActive(false);
             system.Enabled = false;
             copies[^1].SetActive(false);
             system.currentEnemyDieIndex = 0;
             system.Enabled = true;
+            host.Step(3);
         }
 
-        // Once more uncounted, and a frame for the scheduler to take back the cancelled calls for reuse.
-        ShowAndTakeAway();
-        host.Step();
+        ShowAndTakeAway(); // once more uncounted, with soldiers in place as the counted runs will have them
         shown = 0;
         Assert.Equal(0L, Allocations.Steady(ShowAndTakeAway));
         Assert.Equal(copies.Length, shown);
