@@ -141,4 +141,21 @@ public class SteadyFrameTests
         Assert.True(pool[0].Updates >= 100, $"{pool[0].Updates} updates"); // and the pool runs in each frame it is shown
         Assert.Empty(host.Log.Errors);
     }
+
+    // Guards a fault: the search boxed an enumerator at every object it passed, so looking each frame for
+    // something absent cost as much as the scene was big.
+    [Fact]
+    public void Looking_through_the_scene_for_a_component_allocates_nothing()
+    {
+        using var host = new TestHost();
+        for (int n = 0; n < 20; n++)
+            new GameObject($"Prop {n}").Transform.SetParent(new GameObject($"Group {n}").Transform, false);
+        var hidden = host.Add<Flash>("put away");
+        hidden.GameObject.SetActive(false);
+        EngineObject.FindFirst<Flash>();
+
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 100; i++) EngineObject.FindFirst<Flash>(); }));
+        Assert.Null(EngineObject.FindFirst<Flash>());
+        Assert.Same(hidden, EngineObject.FindFirst<Flash>(includeInactive: true));
+    }
 }

@@ -44,6 +44,22 @@ public class MarkerTests
         Assert.True(AngleTo(pointer, aside) < 1e-3f);
     }
 
+    [Fact]
+    public void Looking_for_a_hit_zone_where_none_stands_costs_nothing_each_frame()
+    {
+        using var host = new TestHost();
+        host.Add<InGameController>("Hud").CurrentEnemies = 2;
+        // A level's worth of objects to look through, and a pooled enemy put away.
+        for (int n = 0; n < 20; n++)
+            new GameObject($"Prop {n}").Transform.SetParent(new GameObject($"Group {n}").Transform, false);
+        HitZone(Vector3.One).GameObject.SetActive(false);
+        var pointer = host.Add<RotateTowardsEnemy>("Pointer");
+        host.Step(3);
+
+        Assert.Equal(0L, Allocations.Steady(() => host.Step(60)));
+        Assert.Null(pointer.target);
+    }
+
     [Theory]
     [InlineData(0, GameStatus.INGAME)]
     [InlineData(3, GameStatus.GAMEOVER)]
