@@ -125,8 +125,11 @@ public class WaveManagerTests
         Assert.True(top.Enabled);
         Assert.Equal(red with { A = 1f }, top.Color);
 
+        host.Step(5);
+        Assert.Equal(0L, Allocations.Steady(() => host.Step(10))); // the warm-up's frames cost nothing
+
         // Something else moving the text during the warm-up is put right every frame.
-        host.RunFor(2f);
+        host.RunFor(1.75f);
         top.GetComponent<RectTransform>()!.AnchoredPosition = Vector2.Zero;
         host.Step();
         Assert.Equal(new Vector2(0f, 50f), top.GetComponent<RectTransform>()!.AnchoredPosition);
