@@ -121,14 +121,22 @@ public sealed class SceneManager
         foreach (var s in _loaded) yield return s;
     }
 
+    /// <summary>In <see cref="SearchOrder"/>, written out: a search each frame (for a target that may be gone) costs nothing.</summary>
     internal T? FindFirst<T>(bool includeInactive) where T : class
     {
-        foreach (var scene in SearchOrder())
-            foreach (var root in scene.RootObjects)
-            {
-                var found = root.GetComponentInChildren<T>(includeInactive);
-                if (found is not null) return found;
-            }
+        var found = FindFirstIn<T>(Persistent, includeInactive);
+        for (int i = 0; found is null && i < _loaded.Count; i++) found = FindFirstIn<T>(_loaded[i], includeInactive);
+        return found;
+    }
+
+    private static T? FindFirstIn<T>(Scene scene, bool includeInactive) where T : class
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = roots[i].GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
         return null;
     }
 
