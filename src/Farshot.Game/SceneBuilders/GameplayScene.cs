@@ -97,6 +97,7 @@ public static class GameplayScene
         var canvas = player.Hud!.GetComponent<Canvas>()!;
         var widgets = GameplayHud.Build(canvas, picture,
             new GameplayHud.Actions(GameButtons.Pause, GameButtons.Scan, GameButtons.Ghost, GameButtons.Speed));
+        WaveHud.Build(canvas);
         var marker = minimap.GameObject.AddComponent<MinimapMarker>();
         (marker.MapCamera, marker.Target, marker.Dot) = (minimap, player.Transform, widgets.MinimapDot);
         var hud = BuildHud(widgets, mode, entry);

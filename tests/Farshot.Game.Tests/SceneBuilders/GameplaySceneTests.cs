@@ -58,10 +58,11 @@ public sealed class GameplaySceneTests : IDisposable
         var hud = InGameController.instance!;
         // The body settles onto the ground in the first frames: the feet stand within a few centimetres of the start.
         Assert.InRange(Vector3.Distance(entry.Player.Position, FPSPlayer.instance!.Transform.Position), 0f, 0.05f);
-        int n = entry.Enemies.Count;
+        // A wave level counts one round of its waves too; their soldiers wait out the warm-up.
+        int n = entry.Enemies.Count + (entry.Waves?.SoldierCount ?? 0);
         Assert.Equal($"{n}", hud.CurrentEnemyCountText!.Content);
         Assert.Equal($"{n}", hud.TotalEnemyCountText!.Content);
-        Assert.Equal(n, EngineObject.FindAll<Farshot.Kits.Npc.NpcAi>().Count);
+        Assert.Equal(entry.Enemies.Count, EngineObject.FindAll<Farshot.Kits.Npc.NpcAi>().Count);
         Assert.Equal(entry.CoinLevel, hud.LetterContainer!.ActiveSelf);
         Assert.Equal(!entry.CoinLevel, hud.ObjectiveContainer!.ActiveSelf);
         if (entry.CoinLevel)

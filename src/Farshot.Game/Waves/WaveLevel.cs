@@ -1,0 +1,102 @@
+using Farshot.Engine.Core;
+using Farshot.Game.App;
+
+namespace Farshot.Game.Waves;
+
+/// <summary>
+/// A wave level's waves. The manager and its spawners wait on an inactive child until the level starts, when
+/// the soldier templates are fetched (only the played level makes any) and the warm-up texts are handed over.
+/// When the level ends nothing new may show behind the win or loss panel, so the waves stop; a revive lets
+/// them go on.
+/// </summary>
+public sealed class WaveLevel : Behaviour
+{
+    public WaveManager? Manager;
+
+    /// <summary>Per wave, per spawner: the template's name, turned into <see cref="MultiDimensionalInt.NpcTypes"/> at start.</summary>
+    public string[][] Types = [];
+
+    /// <summary>The scene's soldier template of a name.</summary>
+    public Func<string, GameObject>? Templates;
+
+    /// <summary>The warm-up texts; the HUD's are found when none is given.</summary>
+    public WaveCaption? Caption;
+
+    [NonSerialized] private bool[] _released = [];
+    [NonSerialized] private bool _stopped;
+
+    /// <summary>Soldiers of one round of every wave.</summary>
+    public int SoldierCount
+    {
+        get
+        {
+            int count = 0;
+            if (Manager is null) return 0;
+            foreach (var wave in Manager.waves)
+                foreach (int n in wave.NpcCounts) count += n;
+            return count;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        GameController.gameEnded += Stop;
+        GameController.gameStarted += Resume;
+    }
+
+    protected override void OnDisable()
+    {
+        GameController.gameEnded -= Stop;
+        GameController.gameStarted -= Resume;
+    }
+
+    protected override void Start()
+    {
+        if (Manager is not { } manager) return;
+        for (int w = 0; w < manager.waves.Length && w < Types.Length; w++)
+            for (int s = 0; s < manager.waves[w].NpcTypes.Length && s < Types[w].Length; s++)
+                manager.waves[w].NpcTypes[s] = Templates?.Invoke(Types[w][s]);
+
+        Caption ??= FindFirst<WaveCaption>();
+        if (Caption is { } caption)
+        {
+            caption.Manager = manager;
+            manager.WarmupUIText1 = caption.Title;
+            manager.WarmupUIText2 = caption.Count;
+            if (caption.Title is { } title) manager.tempColor = title.Color;
+            if (caption.Count is { } count) manager.tempColor2 = count.Color;
+        }
+        manager.GameObject.SetActive(true);
+    }
+
+    private void Stop()
+    {
+        if (Manager is not { } manager || _stopped) return;
+        _stopped = true;
+        // The warm-up and the next wave run as routines of the manager and of its spawners.
+        manager.StopAllRoutines();
+        manager.Enabled = false;
+        _released = new bool[manager.NpcSpawners.Count];
+        for (int i = 0; i < _released.Length; i++)
+        {
+            var spawner = manager.NpcSpawners[i];
+            spawner.StopAllRoutines();
+            _released[i] = !spawner.pauseSpawning;
+            spawner.pauseSpawning = true;
+        }
+        Caption?.Stop();
+    }
+
+    private void Resume()
+    {
+        if (Manager is not { } manager || !_stopped) return;
+        _stopped = false;
+        manager.Enabled = true;
+        // A warm-up cut short never releases its wave: the revived player gets it at once instead.
+        bool cutShort = !_released.Contains(true);
+        if (cutShort) manager.fxPlayed2 = false;
+        for (int i = 0; i < _released.Length; i++)
+            manager.NpcSpawners[i].pauseSpawning = !cutShort && !_released[i];
+        Caption?.Resume();
+    }
+}
