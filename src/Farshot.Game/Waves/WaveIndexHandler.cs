@@ -14,8 +14,19 @@ public sealed class WaveIndexHandler : Behaviour
 
     public static event EnemyDieDelegate? _EnemyDieDelegate;
 
+    protected override void OnEnable() => Invoke(nameof(diable), ShowTime);
+
+    protected override void OnDisable()
+    {
+        // A copy taken away early and shown again must get its full time: the old call would hide it too soon.
+        CancelInvoke(nameof(diable));
+        _EnemyDieDelegate?.Invoke();
+    }
+
     public void diable()
     {
+        Enabled = false;
+        GameObject.SetActive(false);
     }
 
     internal static void ResetStatics() => _EnemyDieDelegate = null;
