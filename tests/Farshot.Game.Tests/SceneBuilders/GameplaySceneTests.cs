@@ -18,7 +18,7 @@ public sealed class GameplaySceneTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     /// <summary>The gameplay scene at <paramref name="level"/> of <paramref name="mode"/>, from <paramref name="levelFolder"/> when given.</summary>
-    private static TestHost Load(GameMode mode, int level, string? levelFolder = null)
+    internal static TestHost Load(GameMode mode, int level, string? levelFolder = null)
     {
         var host = new TestHost();
         GameplayScene.LevelFolder = levelFolder;
