@@ -160,7 +160,7 @@ public static class GameplayScene
         handler.GameObject.SetActive(true);
     }
 
-    /// <summary>The survival mode's third-person extras: a ring on the ground round the player's feet, seen from behind.</summary>
+    /// <summary>The survival mode's third-person extras: a ring on the ground round the player's feet, seen from behind, and a pointer to the enemies over his head.</summary>
     private static GameObject SurvivalRig(Transform body)
     {
         var rig = new GameObject("Survival third-person") { Layer = PlayerBuilder.PlayerLayer };
@@ -169,6 +169,7 @@ public static class GameplayScene
             new Vector3(0f, 0.02f, 0f), new Vector3(1.1f, 0.01f, 1.1f));
         ring.CastShadows = false;
         ring.GameObject.Layer = PlayerBuilder.PlayerLayer;
+        WaveArrow.Build(rig.Transform, PlayerBuilder.PlayerLayer);
         rig.SetActive(false);
         return rig;
     }
