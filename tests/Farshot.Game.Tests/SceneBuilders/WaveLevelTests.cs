@@ -88,4 +88,25 @@ public sealed class WaveLevelTests : IDisposable
         Assert.Equal(2, manager.waveNumber);
         Assert.Empty(host.Log.Errors);
     }
+
+    [Fact]
+    public void A_level_lost_in_the_warm_up_takes_the_texts_away_and_a_revive_sends_the_held_wave_at_once()
+    {
+        using var host = Load();
+        var caption = EngineObject.FindFirst<WaveCaption>()!;
+        KillAll();
+        host.RunFor(0.5f);
+        Assert.True(caption.Title!.Enabled);
+
+        var game = GameController.instance!;
+        game.GameOver();
+        host.RunFor(0.5f);
+        Assert.False(caption.Title.Enabled || caption.Count!.Enabled);
+
+        game.Revive();
+        game.GameResumed(); // the time scale the loss stopped
+        Assert.True(host.RunUntil(() => Living().Count > 0, 1f));
+        Assert.False(caption.Title.Enabled || caption.Count!.Enabled);
+        Assert.Empty(host.Log.Errors);
+    }
 }
