@@ -5,8 +5,8 @@ namespace Farshot.Game.Waves;
 
 /// <summary>
 /// A wave level's waves. The manager and its spawners wait on an inactive child until the level starts, when
-/// the soldier templates are fetched (only the played level makes any) and the warm-up texts are handed over.
-/// When the level ends nothing new may show behind the win or loss panel, so the waves stop; a revive lets
+/// the soldier templates are fetched (only the played level makes any) and the warm-up texts are handed over;
+/// the first warm-up begins once play does, not under the start screen. When the level ends nothing new may show behind the win or loss panel, so the waves stop; a revive lets
 /// them go on.
 /// </summary>
 public sealed class WaveLevel : Behaviour
@@ -23,7 +23,7 @@ public sealed class WaveLevel : Behaviour
     public WaveCaption? Caption;
 
     [NonSerialized] private bool[] _released = [];
-    [NonSerialized] private bool _stopped;
+    [NonSerialized] private bool _stopped, _begun;
 
     /// <summary>Soldiers of one round of every wave.</summary>
     public int SoldierCount
@@ -41,13 +41,13 @@ public sealed class WaveLevel : Behaviour
     protected override void OnEnable()
     {
         GameController.gameEnded += Stop;
-        GameController.gameStarted += Resume;
+        GameController.gameStarted += OnGameStarted;
     }
 
     protected override void OnDisable()
     {
         GameController.gameEnded -= Stop;
-        GameController.gameStarted -= Resume;
+        GameController.gameStarted -= OnGameStarted;
     }
 
     protected override void Start()
@@ -66,12 +66,19 @@ public sealed class WaveLevel : Behaviour
             if (caption.Title is { } title) manager.tempColor = title.Color;
             if (caption.Count is { } count) manager.tempColor2 = count.Color;
         }
-        manager.GameObject.SetActive(true);
+        if (GameController.gameStatus == GameStatus.INGAME) Begin();
+    }
+
+    private void Begin()
+    {
+        if (_begun || Manager is null) return;
+        _begun = true;
+        Manager.GameObject.SetActive(true);
     }
 
     private void Stop()
     {
-        if (Manager is not { } manager || _stopped) return;
+        if (Manager is not { } manager || _stopped || !_begun) return;
         _stopped = true;
         // The warm-up and the next wave run as routines of the manager and of its spawners.
         manager.StopAllRoutines();
@@ -87,9 +94,16 @@ public sealed class WaveLevel : Behaviour
         Caption?.Stop();
     }
 
+    /// <summary>Play starts after the start screen, and again after a revive.</summary>
+    private void OnGameStarted()
+    {
+        if (!_begun) Begin();
+        else if (_stopped) Resume();
+    }
+
     private void Resume()
     {
-        if (Manager is not { } manager || !_stopped) return;
+        if (Manager is not { } manager) return;
         _stopped = false;
         manager.Enabled = true;
         // A warm-up cut short never releases its wave: the revived player gets it at once instead.

@@ -28,7 +28,11 @@ public sealed class WaveLevelTests : IDisposable
             file["levels"]![Level]!["waves"]!["warmup"] = Warmup;
             File.WriteAllText(Path.Combine(_folder, $"{mode}.json"), file.ToJsonString());
         }
-        return GameplaySceneTests.Load(GameMode.zombie, Level, _folder);
+        var host = GameplaySceneTests.Load(GameMode.zombie, Level, _folder);
+        // The first warm-up waits for play: under the start screen its texts would cover the level's title.
+        Assert.Null(EngineObject.FindFirst<WaveManager>());
+        Assert.True(host.RunUntil(() => GameController.gameStatus == GameStatus.INGAME, 5f));
+        return host;
     }
 
     private static List<CharacterDamage> Living() =>
