@@ -26,8 +26,19 @@ public sealed class WaveRig
         _templates.SetActive(false);
     }
 
-    private AudioClip StartHorn => _startHorn ??= RangeSounds.Tone("Wave start", 196f, 392f, 1.1f, 0.04f);
-    private AudioClip EndHorn => _endHorn ??= RangeSounds.Tone("Wave end", 392f, 174f, 1.1f, 0.04f);
+    // The manager plays them at full volume: a long clean tone is heard above gunfire at a fraction of its loudness.
+    private const float HornLevel = 0.55f;
+
+    private AudioClip StartHorn => _startHorn ??= Horn("Wave start", 196f, 392f);
+    private AudioClip EndHorn => _endHorn ??= Horn("Wave end", 392f, 174f);
+
+    private static AudioClip Horn(string name, float fromHz, float toHz)
+    {
+        var clip = RangeSounds.Tone(name, fromHz, toHz, 1.1f, 0.04f);
+        var samples = clip.Samples;
+        for (int i = 0; i < samples.Length; i++) samples[i] *= HornLevel;
+        return clip;
+    }
 
     /// <summary>Adds <paramref name="waves"/> to the level object; they start with it.</summary>
     public WaveLevel Attach(GameObject level, LevelWaves waves)
