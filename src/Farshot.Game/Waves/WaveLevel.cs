@@ -1,5 +1,7 @@
 using Farshot.Engine.Core;
 using Farshot.Game.App;
+using Farshot.Game.Player;
+using Farshot.Kits.Fps.Weapons;
 
 namespace Farshot.Game.Waves;
 
@@ -7,7 +9,8 @@ namespace Farshot.Game.Waves;
 /// A wave level's waves. The manager and its spawners wait on an inactive child until the level starts, when
 /// the soldier templates are fetched (only the played level makes any) and the warm-up texts are handed over;
 /// the first warm-up begins once play does, not under the start screen. When the level ends nothing new may show behind the win or loss panel, so the waves stop; a revive lets
-/// them go on.
+/// them go on. Each new wave tops the player's spare rounds back up to what he started with: a level's waves
+/// bring more soldiers than one load of rounds can kill.
 /// </summary>
 public sealed class WaveLevel : Behaviour
 {
@@ -24,6 +27,9 @@ public sealed class WaveLevel : Behaviour
 
     [NonSerialized] private bool[] _released = [];
     [NonSerialized] private bool _stopped, _begun;
+    [NonSerialized] private int _wave;
+    [NonSerialized] private Weapon[] _weapons = [];
+    [NonSerialized] private int[] _startReserve = [];
 
     /// <summary>Soldiers of one round of every wave.</summary>
     public int SoldierCount
@@ -73,7 +79,22 @@ public sealed class WaveLevel : Behaviour
     {
         if (_begun || Manager is null) return;
         _begun = true;
+        if (FPSPlayer.instance is { } player)
+        {
+            _weapons = [.. player.GetComponentsInChildren<Weapon>(includeInactive: true)];
+            _startReserve = Array.ConvertAll(_weapons, w => w.ReserveAmmo);
+        }
         Manager.GameObject.SetActive(true);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Manager is not { } manager || manager.waveNumber == _wave) return;
+        bool nextWave = _wave > 0;
+        _wave = manager.waveNumber;
+        if (!nextWave) return;
+        for (int i = 0; i < _weapons.Length; i++)
+            if (EngineObject.Alive(_weapons[i])) _weapons[i].ReserveAmmo = Math.Max(_weapons[i].ReserveAmmo, _startReserve[i]);
     }
 
     private void Stop()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farshot.Engine.Core;
 using Farshot.Game.App;
+using Farshot.Game.Player;
 using Farshot.Game.Waves;
 using Farshot.Kits.Fps.Weapons;
 using Farshot.Kits.Npc;
@@ -72,6 +73,10 @@ public sealed class WaveLevelTests : IDisposable
 
         Assert.True(host.RunUntil(() => Living().Count > 0, Warmup));
         Assert.Equal(WaveCaption.Fight, caption.Count.Content);
+        // The spare rounds spent in a wave come back with the next one.
+        var weapon = FPSPlayer.instance!.WeaponBehaviorComponent!;
+        int reserve = weapon.ReserveAmmo;
+        weapon.ReserveAmmo = 0;
 
         bool secondWaveShown = false;
         Assert.True(host.RunUntil(() =>
@@ -81,6 +86,7 @@ public sealed class WaveLevelTests : IDisposable
             return GameController.gameStatus == GameStatus.GAMEOVER;
         }, 60f));
         Assert.True(secondWaveShown);
+        Assert.Equal(reserve, weapon.ReserveAmmo);
         Assert.Equal(Placed + WaveSoldiers, killed);
         Assert.Equal(0, hud.CurrentEnemies);
         Assert.True(GameWinController.instance!.containerGO!.ActiveSelf);
