@@ -68,31 +68,70 @@ internal sealed class BehaviourRegistry
 
     private void Run<TArg>(OrderedSet set, string name, Action<Behaviour, TArg> call, TArg argument)
     {
-        foreach (var b in set.Snapshot())
-            if (b.Live && b.Started) _engine.Guard(b, name, call, argument);
+        var items = set.BeginIteration(out int count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var b = items[i];
+                if (b.Live && b.Started) _engine.Guard(b, name, call, argument);
+            }
+        }
+        finally { set.EndIteration(); }
     }
 
-    /// <summary>A list sorted by creation order, with a cached array for iteration that survives changes made while iterating.</summary>
+    /// <summary>
+    /// A list sorted by creation order, with an array for iteration that survives changes made while iterating.
+    /// The array is refilled in place after a change, so objects shown and hidden (a pool) cost nothing once it is
+    /// big enough; only a change seen during an iteration of the same set takes a fresh one.
+    /// </summary>
     private sealed class OrderedSet
     {
         private readonly List<Behaviour> _items = new();
-        private Behaviour[]? _snapshot;
+        private Behaviour[] _snapshot = [];
+        private int _filled;
+        private bool _stale;
+        private int _iterating;
 
         public void Add(Behaviour b)
         {
             int i = _items.Count;
             if (i > 0 && _items[i - 1].Order > b.Order) i = Search(b.Order);
             _items.Insert(i, b);
-            _snapshot = null;
+            _stale = true;
         }
 
         public void Remove(Behaviour b)
         {
             int i = Search(b.Order);
-            if (i < _items.Count && _items[i] == b) { _items.RemoveAt(i); _snapshot = null; }
+            if (i < _items.Count && _items[i] == b) { _items.RemoveAt(i); _stale = true; }
         }
 
-        public Behaviour[] Snapshot() => _snapshot ??= _items.ToArray();
+        public Behaviour[] BeginIteration(out int count)
+        {
+            if (_stale) Refill();
+            _iterating++;
+            count = _filled;
+            return _snapshot;
+        }
+
+        public void EndIteration() => _iterating--;
+
+        private void Refill()
+        {
+            _stale = false;
+            int n = _items.Count;
+            // An outer iteration still reads the old array: it must not change under it.
+            if (_iterating > 0 || _snapshot.Length < n)
+            {
+                _snapshot = new Behaviour[Math.Max(n, _iterating > 0 ? n : _snapshot.Length * 2)];
+                _filled = 0;
+            }
+            _items.CopyTo(_snapshot);
+            // Nothing past the end keeps a destroyed behaviour alive.
+            if (_filled > n) Array.Clear(_snapshot, n, _filled - n);
+            _filled = n;
+        }
 
         private int Search(long order)
         {

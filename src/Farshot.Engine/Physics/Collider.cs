@@ -21,6 +21,9 @@ public abstract class Collider : Component, IWorldIndexed
     [NonSerialized] private int _ownerGeneration;
     [NonSerialized] private RigidBody? _ownBody;
     [NonSerialized] private RigidBodyShape? _shape;
+    // A static collider's shape set aside while its object is inactive, still on its own body: a pooled object
+    // shown again takes it back instead of building a new body and shape.
+    [NonSerialized] private RigidBodyShape? _parkedShape;
     [NonSerialized] private long _syncedVersion = long.MinValue;
     [NonSerialized] private Vector3 _builtScale;
     [NonSerialized] private bool _dirty = true;
@@ -132,7 +135,7 @@ public abstract class Collider : Component, IWorldIndexed
     {
         if (!IsAlive || !_enabled || !GameObject.ActiveInHierarchy)
         {
-            if (_shape is not null) Detach();
+            if (_shape is not null) Park();
             return;
         }
 
@@ -142,7 +145,7 @@ public abstract class Collider : Component, IWorldIndexed
 
         if (rebuild)
         {
-            Detach();
+            if (_parkedShape is null) Detach();
             Build();
         }
         else if (version != _syncedVersion && _ownBody is not null)
@@ -154,10 +157,23 @@ public abstract class Collider : Component, IWorldIndexed
 
     private void Build()
     {
+        bool dirty = _dirty;
         _dirty = false;
         var owner = GameObject.GetComponent<Rigidbody>();
         if (owner is not null && !owner.IsAlive) owner = null;
         var scale = AbsScale();
+        if (_parkedShape is { } parked)
+        {
+            if (owner is null && !dirty && scale == _builtScale)
+            {
+                _parkedShape = null;
+                _ownBody!.AddShape(parked, MassInertiaUpdateMode.Preserve);
+                _shape = parked;
+                PlaceOwnBody();
+                return;
+            }
+            DropOwnBody();
+        }
         _builtScale = scale;
         var shape = CreateShape(scale);
 
@@ -188,9 +204,32 @@ public abstract class Collider : Component, IWorldIndexed
         _ownBody.Orientation = JitterMath.ToJ(t.Rotation);
     }
 
+    /// <summary>Out of play for now: a static collider keeps its body and shape for when it comes back.</summary>
+    private void Park()
+    {
+        if (_ownBody is null || _shape is null)
+        {
+            Detach();
+            return;
+        }
+        _ownBody.RemoveShape(_shape, MassInertiaUpdateMode.Preserve);
+        _parkedShape = _shape;
+        _shape = null;
+        _syncedVersion = long.MinValue;
+    }
+
+    private void DropOwnBody()
+    {
+        _parkedShape = null;
+        if (_ownBody is null) return;
+        _world!.World.Remove(_ownBody);
+        _ownBody = null;
+    }
+
     /// <summary>Takes the shape out of the Jitter world; the trigger bookkeeping ends its contacts.</summary>
     internal void Detach()
     {
+        if (_parkedShape is not null) DropOwnBody();
         if (_shape is null) return;
         if (_ownBody is not null)
         {

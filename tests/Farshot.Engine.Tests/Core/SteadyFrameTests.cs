@@ -102,4 +102,43 @@ public class SteadyFrameTests
         Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 200; i++) { flash.GameObject.SetActive(i % 2 == 0); host.Step(); } shows += 100; }));
         Assert.Equal(shows, flash.Shown); // once at creation, then once per re-activation
     }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int Updates;
+        public GameObject? Toggles;
+        protected override void Update()
+        {
+            Updates++;
+            Toggles?.SetActive(!Toggles.ActiveSelf);
+        }
+    }
+
+    // Guards a fault: every frame after a change the frame's lists were copied anew, so a pool of soldiers shown
+    // and hidden cost an array per frame.
+    [Fact]
+    public void Showing_and_hiding_objects_that_run_every_frame_allocates_nothing_even_when_one_does_it_to_another_mid_frame()
+    {
+        using var host = new TestHost();
+        var pool = Enumerable.Range(0, 20).Select(n => host.Add<Ticker>($"copy {n}")).ToArray();
+        var switcher = host.Add<Ticker>("switcher");
+        var late = host.Add<Ticker>("made last");
+        switcher.Toggles = late.GameObject; // made after the switcher, so its turn comes later in the frame
+        void Cycle()
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                foreach (var t in pool) t.GameObject.SetActive(i % 2 == 0);
+                host.Step();
+            }
+        }
+        Cycle();
+
+        int before = late.Updates;
+        Assert.Equal(0, Allocations.Steady(Cycle));
+        // Hidden before its turn, and shown again only after that frame's list was taken: it never runs.
+        Assert.Equal(before, late.Updates);
+        Assert.True(pool[0].Updates >= 100, $"{pool[0].Updates} updates"); // and the pool runs in each frame it is shown
+        Assert.Empty(host.Log.Errors);
+    }
 }
