@@ -2,6 +2,7 @@ using System.Numerics;
 using Farshot.Engine.Core;
 using Farshot.Engine.Platform;
 using Farshot.Game.Player;
+using Farshot.Game.Waves;
 using Farshot.Kits.Npc;
 
 namespace Farshot.Game.App;
@@ -28,6 +29,9 @@ public sealed class LevelController : Behaviour
 
     public Transform? PlayerBody;
     public Transform? PlayerCamera;
+
+    /// <summary>A wave level's waves: every soldier of one round of them counts towards the win.</summary>
+    public WaveLevel? Waves;
 
     /// <summary>True on a letter level: the letters win it, not the soldiers.</summary>
     public bool CoinLevel;
@@ -90,7 +94,7 @@ public sealed class LevelController : Behaviour
 
         if (_ingameController is { } hud)
         {
-            hud.TotalEnemies = hud.CurrentEnemies = spawned;
+            hud.TotalEnemies = hud.CurrentEnemies = spawned + (Waves?.SoldierCount ?? 0);
             hud.DisplayEnemiesCount();
         }
     }

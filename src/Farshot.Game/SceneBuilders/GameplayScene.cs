@@ -97,6 +97,7 @@ public static class GameplayScene
         var canvas = player.Hud!.GetComponent<Canvas>()!;
         var widgets = GameplayHud.Build(canvas, picture,
             new GameplayHud.Actions(GameButtons.Pause, GameButtons.Scan, GameButtons.Ghost, GameButtons.Speed));
+        WaveHud.Build(canvas);
         var marker = minimap.GameObject.AddComponent<MinimapMarker>();
         (marker.MapCamera, marker.Target, marker.Dot) = (minimap, player.Transform, widgets.MinimapDot);
         var hud = BuildHud(widgets, mode, entry);
@@ -159,7 +160,7 @@ public static class GameplayScene
         handler.GameObject.SetActive(true);
     }
 
-    /// <summary>The survival mode's third-person extras: a ring on the ground round the player's feet, seen from behind.</summary>
+    /// <summary>The survival mode's third-person extras: a ring on the ground round the player's feet, seen from behind, and a pointer to the enemies over his head.</summary>
     private static GameObject SurvivalRig(Transform body)
     {
         var rig = new GameObject("Survival third-person") { Layer = PlayerBuilder.PlayerLayer };
@@ -168,6 +169,7 @@ public static class GameplayScene
             new Vector3(0f, 0.02f, 0f), new Vector3(1.1f, 0.01f, 1.1f));
         ring.CastShadows = false;
         ring.GameObject.Layer = PlayerBuilder.PlayerLayer;
+        WaveArrow.Build(rig.Transform, PlayerBuilder.PlayerLayer);
         rig.SetActive(false);
         return rig;
     }

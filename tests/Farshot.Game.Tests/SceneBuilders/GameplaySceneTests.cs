@@ -18,7 +18,7 @@ public sealed class GameplaySceneTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     /// <summary>The gameplay scene at <paramref name="level"/> of <paramref name="mode"/>, from <paramref name="levelFolder"/> when given.</summary>
-    private static TestHost Load(GameMode mode, int level, string? levelFolder = null)
+    internal static TestHost Load(GameMode mode, int level, string? levelFolder = null)
     {
         var host = new TestHost();
         GameplayScene.LevelFolder = levelFolder;
@@ -58,10 +58,11 @@ public sealed class GameplaySceneTests : IDisposable
         var hud = InGameController.instance!;
         // The body settles onto the ground in the first frames: the feet stand within a few centimetres of the start.
         Assert.InRange(Vector3.Distance(entry.Player.Position, FPSPlayer.instance!.Transform.Position), 0f, 0.05f);
-        int n = entry.Enemies.Count;
+        // A wave level counts one round of its waves too; their soldiers wait out the warm-up.
+        int n = entry.Enemies.Count + (entry.Waves?.SoldierCount ?? 0);
         Assert.Equal($"{n}", hud.CurrentEnemyCountText!.Content);
         Assert.Equal($"{n}", hud.TotalEnemyCountText!.Content);
-        Assert.Equal(n, EngineObject.FindAll<Farshot.Kits.Npc.NpcAi>().Count);
+        Assert.Equal(entry.Enemies.Count, EngineObject.FindAll<Farshot.Kits.Npc.NpcAi>().Count);
         Assert.Equal(entry.CoinLevel, hud.LetterContainer!.ActiveSelf);
         Assert.Equal(!entry.CoinLevel, hud.ObjectiveContainer!.ActiveSelf);
         if (entry.CoinLevel)

@@ -4,7 +4,8 @@ namespace Farshot.Game.Tests.SceneBuilders;
 
 /// <summary>
 /// A small valid level file: 30 levels in order, each with a watching sniper, a patrol that takes its
-/// template from the mode's list and a hunting heavy; level 3 is a letter level.
+/// template from the mode's list and a hunting heavy; level 3 is a letter level, level 9 adds two waves
+/// over two spawners.
 /// </summary>
 internal static class LevelFixture
 {
@@ -50,8 +51,27 @@ internal static class LevelFixture
         if (n == 3)
             level["letters"] = new JsonArray(
                 Letter("B", 12, 30), Letter("U", -12, 30), Letter("L", 12, 60), Letter("E", -12, 60));
+        if (n == 9)
+            level["waves"] = new JsonObject
+            {
+                ["warmup"] = 8,
+                ["spawners"] = new JsonArray(
+                    new JsonObject { ["position"] = Vec(20, 0, 40), ["rotation"] = Vec(0, 180, 0) },
+                    new JsonObject { ["position"] = Vec(-20, 0, 40), ["rotation"] = Vec(0, 150, 0) }),
+                ["list"] = new JsonArray(
+                    Wave([3, 2], [2, 2], [2.5f, 3f], "Zombie", "Zombie"),
+                    Wave([0, 4], [1, 2], [0f, 1.5f], "Rifleman", "Heavy")),
+            };
         return level;
     }
+
+    private static JsonObject Wave(int[] counts, int[] loads, float[] delays, params string[] types) => new()
+    {
+        ["counts"] = new JsonArray([.. counts.Select(c => (JsonNode)c)]),
+        ["loads"] = new JsonArray([.. loads.Select(c => (JsonNode)c)]),
+        ["delays"] = new JsonArray([.. delays.Select(c => (JsonNode)c)]),
+        ["types"] = new JsonArray([.. types.Select(c => (JsonNode)c)]),
+    };
 
     private static JsonObject Letter(string letter, float x, float z) =>
         new() { ["letter"] = letter, ["position"] = Vec(x, 0, z) };

@@ -43,6 +43,17 @@ public sealed partial class LevelLibraryTests
         Assert.Equal(SoliderType.HuntPlayer, hunt.Type);
         Assert.Empty(hunt.Waypoints);
         Assert.Empty(file.Levels[4].Letters);
+
+        Assert.Null(file.Levels[4].Waves);
+        var waves = file.Levels[9].Waves!;
+        Assert.Equal(8f, waves.Warmup);
+        Assert.Equal(new WaveSpawnPoint(new Vector3(-20, 0, 40), new Vector3(0, 150, 0)), waves.Spawners[1]);
+        var second = waves.List[1];
+        Assert.Equal([0, 4], second.Counts);
+        Assert.Equal([1, 2], second.Loads);
+        Assert.Equal([0f, 1.5f], second.Delays);
+        Assert.Equal(["Rifleman", "Heavy"], second.Types);
+        Assert.Equal(9, waves.SoldierCount);
     }
 
     [Theory]
@@ -96,6 +107,29 @@ public sealed partial class LevelLibraryTests
     [InlineData("levels[8].coinLevel", "true",
         "content/levels/sniper.json: level 8: letters: a coin level needs at least 4 letters, found 0.")]
     [InlineData("levels[8].enemies", Remove, "content/levels/sniper.json: level 8: enemies: missing.")]
+    [InlineData("levels[9].waves.speed", "3",
+        "content/levels/sniper.json: level 9: waves.speed: unknown field (allowed: warmup, spawners, list).")]
+    [InlineData("levels[9].waves.warmup", "-1", "content/levels/sniper.json: level 9: waves.warmup: -1 must be at least 0.")]
+    [InlineData("levels[9].waves.warmup", Remove, "content/levels/sniper.json: level 9: waves.warmup: missing.")]
+    [InlineData("levels[9].waves.spawners", "[]", "content/levels/sniper.json: level 9: waves.spawners: at least one spawner is needed.")]
+    [InlineData("levels[9].waves.spawners[1].position", "[1, 2]",
+        "content/levels/sniper.json: level 9: waves.spawners[1].position: expected 3 numbers [x, y, z], found 2 values.")]
+    [InlineData("levels[9].waves.list", "[]", "content/levels/sniper.json: level 9: waves.list: at least one wave is needed.")]
+    [InlineData("levels[9].waves.list[1].counts", "[0, 0]",
+        "content/levels/sniper.json: level 9: waves.list[1].counts: a wave needs at least one soldier.")]
+    [InlineData("levels[9].waves.list[0].counts", "[3]",
+        "content/levels/sniper.json: level 9: waves.list[0].counts: has 1, needs 2: one per spawner.")]
+    [InlineData("levels[9].waves.list[0].types", "[\"Zombie\", \"Zombie\", \"Heavy\"]",
+        "content/levels/sniper.json: level 9: waves.list[0].types: has 3, needs 2: one per spawner.")]
+    [InlineData("levels[9].waves.list[0].counts[1]", "-1", "content/levels/sniper.json: level 9: waves.list[0].counts[1]: -1 must be at least 0.")]
+    [InlineData("levels[9].waves.list[0].counts[0]", "2.5",
+        "content/levels/sniper.json: level 9: waves.list[0].counts[0]: 2.5 is not a whole number.")]
+    [InlineData("levels[9].waves.list[0].loads[0]", "0", "content/levels/sniper.json: level 9: waves.list[0].loads[0]: 0 must be at least 1.")]
+    [InlineData("levels[9].waves.list[0].delays[1]", "-0.5",
+        "content/levels/sniper.json: level 9: waves.list[0].delays[1]: -0.5 must be at least 0.")]
+    [InlineData("levels[9].waves.list[1].types[0]", "\"Tank\"",
+        "content/levels/sniper.json: level 9: waves.list[1].types[0]: \"Tank\" is not one of Rifleman, Sniper, Heavy, Zombie.")]
+    [InlineData("levels[9].waves.list[1].loads", Remove, "content/levels/sniper.json: level 9: waves.list[1].loads: missing.")]
     public void A_bad_file_is_refused_with_one_line_naming_the_file_level_and_field(string path, string value, string message)
     {
         var json = LevelFixture.File();

@@ -13,6 +13,7 @@ public class ShippedLevelsTests
     // A point may sit this far beside a walkable cell, or above or below its ground, and still stand on it.
     private const float Slack = 0.3f;
     private const float HeightSlack = 0.5f;
+    private const float MinWaveDistance = 30f;
 
     // A sniper looks from eye height at a standing soldier's chest.
     private const float EyeHeight = 1.7f;
@@ -55,6 +56,15 @@ public class ShippedLevelsTests
                         for (int w = 0; w < enemy.Waypoints.Count; w++)
                             if (Check($"{at} enemies[{i}].waypoints[{w}]", enemy.Waypoints[w]) && placed)
                                 Reach($"{at} enemies[{i}] on patrol to waypoints[{w}]", enemy.Position, enemy.Waypoints[w]);
+                }
+                // A wave comes out of the open towards the player, not out of his own feet.
+                var spawners = level.Waves?.Spawners ?? [];
+                if (mode is GameMode.zombie or GameMode.survival && spawners.Count == 0) faults.Add($"{at}: no waves");
+                for (int i = 0; i < spawners.Count; i++)
+                {
+                    var point = spawners[i].Position;
+                    if (Vector3.Distance(point, start) < MinWaveDistance) faults.Add($"{at} waves.spawners[{i}] at {point}: within {MinWaveDistance} m of the player");
+                    if (Check($"{at} waves.spawners[{i}]", point)) Reach($"{at} waves.spawners[{i}] hunting the player", point, start);
                 }
             }
         }

@@ -10,7 +10,7 @@ namespace Farshot.Game.SceneBuilders.Gameplay;
 /// <summary>
 /// The levels of the four modes as scene objects: a level manager per mode (disabled until the mode controller
 /// picks it) holding one inactive level object per level number, each with its start point, objective,
-/// spawn points, patrol routes and, on a letter level, its letters.
+/// spawn points, patrol routes, on a letter level its letters and on a wave level its waves.
 /// </summary>
 public static class LevelObjects
 {
@@ -24,14 +24,15 @@ public static class LevelObjects
         root.SetActive(false);
         var modes = root.AddComponent<ModeController>();
         modes.LevelManagers = new LevelManager?[files.Count];
+        var waves = new WaveRig();
         for (int m = 0; m < files.Count; m++)
-            modes.LevelManagers[m] = Manager(root.Transform, (GameMode)m, files[m], letters);
+            modes.LevelManagers[m] = Manager(root.Transform, (GameMode)m, files[m], letters, waves);
         modes.Enemies = files[(int)selected].EnemyTemplates.Select(SoldierTemplates.Enemy).ToArray();
         root.SetActive(true);
         return modes;
     }
 
-    private static LevelManager Manager(Transform root, GameMode mode, LevelFile file, Letters? letters)
+    private static LevelManager Manager(Transform root, GameMode mode, LevelFile file, Letters? letters, WaveRig waves)
     {
         var go = new GameObject($"Levels {mode}");
         go.Transform.SetParent(root, worldPositionStays: false);
@@ -39,12 +40,12 @@ public static class LevelObjects
         manager.Enabled = false;
         var levels = new GameObject?[file.Levels.Count];
         foreach (var entry in file.Levels)
-            levels[entry.Level] = Level(go.Transform, entry, letters);
+            levels[entry.Level] = Level(go.Transform, entry, letters, waves);
         manager.Levels = levels;
         return manager;
     }
 
-    private static GameObject Level(Transform parent, LevelEntry entry, Letters? letters)
+    private static GameObject Level(Transform parent, LevelEntry entry, Letters? letters, WaveRig waves)
     {
         var go = new GameObject($"Level {entry.Level}");
         go.SetActive(false);
@@ -54,6 +55,7 @@ public static class LevelObjects
         level.CoinLevel = entry.CoinLevel;
         level.playerTransform = Point(go.Transform, "Player start", entry.Player.Position, entry.Player.Rotation);
         level.Enemies = entry.Enemies.Select((spawn, j) => Spawn(go.Transform, spawn, j)).ToArray();
+        if (entry.Waves is { } list) level.Waves = waves.Attach(go, list);
         // Only a letter level places its letters: on an enemy level four pickups would win it a second time.
         if (letters is not null && entry.CoinLevel && entry.Letters.Count > 0)
         {

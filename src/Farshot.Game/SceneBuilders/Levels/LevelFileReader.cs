@@ -13,10 +13,13 @@ namespace Farshot.Game.SceneBuilders.Levels;
 internal sealed class LevelFileReader : ContentFileReader
 {
     private static readonly string[] FileFields = ["mode", "enemyTemplates", "levels"];
-    private static readonly string[] LevelFields = ["level", "objective", "coinLevel", "player", "letters", "enemies"];
+    private static readonly string[] LevelFields = ["level", "objective", "coinLevel", "player", "letters", "enemies", "waves"];
     private static readonly string[] PlayerFields = ["position", "rotation"];
     private static readonly string[] LetterFields = ["letter", "position"];
     private static readonly string[] EnemyFields = ["template", "position", "rotation", "type", "range", "waypoints"];
+    private static readonly string[] WavesFields = ["warmup", "spawners", "list"];
+    private static readonly string[] SpawnerFields = ["position", "rotation"];
+    private static readonly string[] WaveFields = ["counts", "loads", "delays", "types"];
 
     private readonly string _file;
     private readonly string _fileMode;
@@ -112,8 +115,10 @@ internal sealed class LevelFileReader : ContentFileReader
         foreach (var enemy in ArrayItems(Required(item, level, "enemies"), enemiesAt))
             enemies.Add(ReadEnemy(enemy, enemiesAt.Item(enemies.Count), enemies.Count, number, templates));
 
+        var waves = Optional(item, "waves") is { } wavesElement ? ReadWaves(wavesElement, level.Child("waves")) : null;
+
         _level = null;
-        return new LevelEntry(number, objective, coinLevel, player, letters, enemies);
+        return new LevelEntry(number, objective, coinLevel, player, letters, enemies, waves);
     }
 
     private LetterEntry ReadLetter(JsonElement item, FieldPath at)
@@ -154,6 +159,62 @@ internal sealed class LevelFileReader : ContentFileReader
         if (type != SoliderType.Waypoint) waypoints.Clear();
 
         return new SpawnEntry(template, position, rotation, type, range, waypoints);
+    }
+
+    private LevelWaves ReadWaves(JsonElement item, FieldPath at)
+    {
+        CheckObject(item, at, WavesFields);
+        float warmup = NumberAtLeast(Required(item, at, "warmup"), at.Child("warmup"), 0f);
+
+        var spawners = new List<WaveSpawnPoint>();
+        var spawnersAt = at.Child("spawners");
+        foreach (var spawner in ArrayItems(Required(item, at, "spawners"), spawnersAt))
+        {
+            var spawnerAt = spawnersAt.Item(spawners.Count);
+            CheckObject(spawner, spawnerAt, SpawnerFields);
+            spawners.Add(new WaveSpawnPoint(
+                Vector(Required(spawner, spawnerAt, "position"), spawnerAt.Child("position")),
+                Vector(Required(spawner, spawnerAt, "rotation"), spawnerAt.Child("rotation"))));
+        }
+        if (spawners.Count == 0) throw Fault(spawnersAt, "at least one spawner is needed.");
+
+        var list = new List<WaveEntry>();
+        var listAt = at.Child("list");
+        foreach (var wave in ArrayItems(Required(item, at, "list"), listAt))
+            list.Add(ReadWave(wave, listAt.Item(list.Count), spawners.Count));
+        if (list.Count == 0) throw Fault(listAt, "at least one wave is needed.");
+
+        return new LevelWaves(warmup, spawners, list);
+    }
+
+    private WaveEntry ReadWave(JsonElement item, FieldPath at, int spawners)
+    {
+        CheckObject(item, at, WaveFields);
+        var counts = PerSpawner(item, at, "counts", spawners, (e, p) => IntAtLeast(e, p, 0));
+        // A wave nobody spawns in is never killed: the manager would wait on it for ever.
+        if (counts.All(c => c == 0)) throw Fault(at.Child("counts"), "a wave needs at least one soldier.");
+        var loads = PerSpawner(item, at, "loads", spawners, (e, p) => IntAtLeast(e, p, 1));
+        var delays = PerSpawner(item, at, "delays", spawners, (e, p) => NumberAtLeast(e, p, 0f));
+        var types = PerSpawner(item, at, "types", spawners, (e, p) => LevelLibrary.TemplateNames[OneOf(e, p, LevelLibrary.TemplateNames)]);
+        return new WaveEntry(counts, loads, delays, types);
+    }
+
+    /// <summary>A wave's array with exactly one entry per spawner, each read by <paramref name="read"/>.</summary>
+    private List<T> PerSpawner<T>(JsonElement wave, FieldPath at, string name, int spawners, Func<JsonElement, FieldPath, T> read)
+    {
+        var field = at.Child(name);
+        var values = new List<T>();
+        foreach (var element in ArrayItems(Required(wave, at, name), field))
+            values.Add(read(element, field.Item(values.Count)));
+        if (values.Count != spawners)
+            throw Fault(field, $"has {values.Count}, needs {spawners}: one per spawner.");
+        return values;
+    }
+
+    private int IntAtLeast(JsonElement element, FieldPath at, int min)
+    {
+        int value = Int(element, at);
+        return value >= min ? value : throw Fault(at, $"{value} must be at least {min}.");
     }
 
     protected override Exception Fault(string? field, string problem) => new LevelContentException(_file, _level, field, problem);
