@@ -39,5 +39,7 @@ public static class GameStatics
         Ballistics.Tarvosk.ResetStatics();
         Waves.WaveSystem.ResetStatics();
         Waves.WaveIndexHandler.ResetStatics();
+        Kits.HudNav.HudNavSystem.ResetStatics();
+        Kits.HudNav.HudNavCanvas.ResetStatics();
     }
 }
