@@ -56,6 +56,7 @@ public sealed class HudNavCanvas : Behaviour
     [NonSerialized] private readonly Texture2D _arrow = HudNavShapes.Arrow();
     [NonSerialized] private readonly Texture2D _dot = HudNavShapes.Dot();
     [NonSerialized] private readonly Texture2D _white = Texture2D.Solid(Color.White);
+    [NonSerialized] private readonly Rect[] _labels = new Rect[64];
     private float _alpha;
     private float _unit;
 
@@ -95,6 +96,7 @@ public sealed class HudNavCanvas : Behaviour
     private void DrawIndicators(HudNavSystem system, Camera camera, Transform player, float width, float height)
     {
         float margin = 40f * _unit;
+        int labels = 0;
         for (int i = 0; i < system.Count; i++)
         {
             var element = system[i];
@@ -108,7 +110,9 @@ public sealed class HudNavCanvas : Behaviour
                 float size = 16f * _unit;
                 var at = place.Position;
                 Shape(_arrow, new Rect(at.X - size / 2f, at.Y - size, size, size), 180f, colour);
-                Text(new Rect(at.X - 60f * _unit, at.Y - size - 20f * _unit, 120f * _unit, 18f * _unit), label, 15f, TextAlignment.MiddleCenter);
+                // Enemies standing together would pile their distances into one smudge: the first one says it.
+                var box = new Rect(at.X - 24f * _unit, at.Y - size - 20f * _unit, 48f * _unit, 18f * _unit);
+                if (LabelFree(box, ref labels)) Text(new Rect(box.X - 36f * _unit, box.Y, 120f * _unit, box.Height), label, 15f, TextAlignment.MiddleCenter);
             }
             else
             {
@@ -121,6 +125,15 @@ public sealed class HudNavCanvas : Behaviour
                 Text(new Rect(at.X + inward.X - 60f * _unit, at.Y + inward.Y - 9f * _unit, 120f * _unit, 18f * _unit), label, 15f, TextAlignment.MiddleCenter);
             }
         }
+    }
+
+    /// <summary>Whether <paramref name="box"/> clears the labels placed so far this frame; if so it is kept among them.</summary>
+    private bool LabelFree(Rect box, ref int count)
+    {
+        for (int i = 0; i < count; i++)
+            if (_labels[i].Overlaps(box)) return false;
+        if (count < _labels.Length) _labels[count++] = box;
+        return true;
     }
 
     private void DrawRadar(HudNavSystem? system, Transform player, Rect frame)

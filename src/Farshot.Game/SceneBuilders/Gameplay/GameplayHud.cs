@@ -41,8 +41,8 @@ public static class GameplayHud
         }
         letters.SetActive(false);
 
-        // The compass runs along the top; the enemy count hangs below it.
-        var compass = Element("Compass", canvas, r => r.Place(At(0.5f, 0f), At(0, 12), At(480, 36)));
+        // The compass runs along the top between the objective and the pause button; the enemy count hangs below it.
+        var compass = Element("Compass", canvas, r => r.Place(At(0.5f, 0f), At(0, 12), At(340, 36)));
         var enemies = Element("Enemies", canvas, r => r.Place(At(0.5f, 0f), At(0, 56), At(210, 74)));
         enemies.AddComponent<Image>().Color = Plate;
         Label("Caption", enemies.Transform, "ENEMIES LEFT", 15f, Dim, TextAlignment.UpperCenter, r => r.Place(At(0.5f, 0f), At(0, 7), At(200, 20)));
