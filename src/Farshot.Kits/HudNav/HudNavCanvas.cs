@@ -49,6 +49,9 @@ public sealed class HudNavCanvas : Behaviour
     /// <summary>Metres from the radar's centre to its side.</summary>
     public float RadarRange = 90f;
 
+    /// <summary>Metres under which an element gets no indicator: it is in the player's face.</summary>
+    public float MinIndicatorDistance = 6f;
+
     public Color PlayerColour = new(0.2f, 0.85f, 1f);
     public Color Plate = new(0.04f, 0.05f, 0.06f, 0.6f);
     public Color LabelColour = new(0.96f, 0.96f, 0.94f);
@@ -96,13 +99,18 @@ public sealed class HudNavCanvas : Behaviour
     private void DrawIndicators(HudNavSystem system, Camera camera, Transform player, float width, float height)
     {
         float margin = 40f * _unit;
+        // Inside the HUD's edges: the perks on the left, the counters along the top, the hints at the bottom.
+        var ring = new Vector2(width * 0.5f - 200f * _unit, height * 0.5f - 140f * _unit);
         int labels = 0;
         for (int i = 0; i < system.Count; i++)
         {
             var element = system[i];
             if (!element.ShowIndicator) continue;
-            var place = IndicatorPlacement.Place(camera, element.MarkerPoint, width, height, margin);
-            string label = DistanceLabels.For(Vector3.Distance(player.Position, element.Transform.Position));
+            float distance = Vector3.Distance(player.Position, element.Transform.Position);
+            // One at arm's length needs no pointer, and its head would throw the marker off the top of the screen.
+            if (distance < MinIndicatorDistance) continue;
+            var place = IndicatorPlacement.Place(camera, element.MarkerPoint, width, height, margin, ring);
+            string label = DistanceLabels.For(distance);
             var colour = Tint(element.Colour);
             if (place.OnScreen)
             {

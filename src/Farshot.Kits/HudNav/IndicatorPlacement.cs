@@ -8,10 +8,12 @@ public readonly record struct IndicatorPlacement(bool OnScreen, Vector2 Position
 {
     /// <summary>
     /// Places the indicator of <paramref name="world"/> seen by <paramref name="camera"/> on a screen of
-    /// <paramref name="width"/>×<paramref name="height"/> pixels, keeping edge arrows <paramref name="margin"/>
-    /// pixels in. <see cref="AngleDegrees"/> turns an upward arrow clockwise to point at the target.
+    /// <paramref name="width"/>×<paramref name="height"/> pixels. In view (at least <paramref name="margin"/>
+    /// pixels in) it goes over the point; out of view, an arrow goes on the ellipse of half axes
+    /// <paramref name="ring"/> round the middle of the screen, the way the target lies, clear of the HUD at the
+    /// edges and corners. <see cref="AngleDegrees"/> turns an upward arrow clockwise to point at the target.
     /// </summary>
-    public static IndicatorPlacement Place(Camera camera, Vector3 world, float width, float height, float margin)
+    public static IndicatorPlacement Place(Camera camera, Vector3 world, float width, float height, float margin, Vector2 ring)
     {
         var local = Vector3.Transform(world, camera.WorldToCameraMatrix);
         if (local.Z > camera.NearClipPlane)
@@ -31,10 +33,8 @@ public readonly record struct IndicatorPlacement(bool OnScreen, Vector2 Position
         }
         if (way.LengthSquared() < 1e-12f) way = new Vector2(0f, 1f);
 
-        float halfW = MathF.Max(width * 0.5f - margin, 1f), halfH = MathF.Max(height * 0.5f - margin, 1f);
-        float reach = MathF.Min(
-            MathF.Abs(way.X) > 1e-9f ? halfW / MathF.Abs(way.X) : float.MaxValue,
-            MathF.Abs(way.Y) > 1e-9f ? halfH / MathF.Abs(way.Y) : float.MaxValue);
+        float rx = MathF.Max(ring.X, 1f), ry = MathF.Max(ring.Y, 1f);
+        float reach = 1f / MathF.Sqrt(way.X * way.X / (rx * rx) + way.Y * way.Y / (ry * ry));
         var at = new Vector2(width * 0.5f, height * 0.5f) + way * reach;
         return new IndicatorPlacement(false, at, MathF.Atan2(way.X, -way.Y) * (180f / MathF.PI));
     }

@@ -8,30 +8,39 @@ public class IndicatorTests
 {
     private const float Margin = 40f;
 
+    private static readonly Vector2 Ring = new(440f, 220f);
+
     [Theory]
-    // x, y, z of the target; expected edge: 'R' right, 'L' left, 'B' bottom, 'T' top; the arrow's turn from up, clockwise.
+    // x, y, z of the target; the side of the screen its arrow goes to ('R' right, 'L' left, 'B' bottom, 'T' top); the arrow's turn from up, clockwise.
     [InlineData(60f, 0f, 10f, 'R', 90f)]     // far right, ahead
     [InlineData(5f, 0f, -20f, 'R', 90f)]     // behind, a little right: turn right, not left as the mirrored projection says
     [InlineData(-5f, 0f, -20f, 'L', -90f)]   // behind, a little left
     [InlineData(0f, 0f, -20f, 'B', 180f)]    // dead behind
     [InlineData(0f, 80f, 10f, 'T', 0f)]      // high above
-    public void A_target_out_of_view_gets_an_arrow_on_the_edge_it_lies_towards(float x, float y, float z, char edge, float angle)
+    public void A_target_out_of_view_gets_an_arrow_on_the_ring_the_way_it_lies(float x, float y, float z, char side, float angle)
     {
         using var rig = new HudNavRig();
-        var place = IndicatorPlacement.Place(rig.Camera, new Vector3(x, y, z), 1280f, 720f, Margin);
+        var place = IndicatorPlacement.Place(rig.Camera, new Vector3(x, y, z), 1280f, 720f, Margin, Ring);
 
         Assert.False(place.OnScreen);
-        var p = place.Position;
-        switch (edge)
-        {
-            case 'R': Assert.Equal(1280f - Margin, p.X, 2); break;
-            case 'L': Assert.Equal(Margin, p.X, 2); break;
-            case 'B': Assert.Equal(720f - Margin, p.Y, 2); break;
-            case 'T': Assert.Equal(Margin, p.Y, 2); break;
-        }
-        Assert.InRange(p.X, Margin - 0.01f, 1280f - Margin + 0.01f);
-        Assert.InRange(p.Y, Margin - 0.01f, 720f - Margin + 0.01f);
+        var from = place.Position - new Vector2(640f, 360f);
+        Assert.Equal(1f, from.X * from.X / (Ring.X * Ring.X) + from.Y * from.Y / (Ring.Y * Ring.Y), 3);
+        var main = MathF.Abs(from.X) / Ring.X > MathF.Abs(from.Y) / Ring.Y
+            ? (from.X > 0 ? 'R' : 'L')
+            : (from.Y > 0 ? 'B' : 'T');
+        Assert.Equal(side, main);
         Assert.Equal(angle, place.AngleDegrees, 0);
+    }
+
+    [Fact]
+    public void A_corner_arrow_lies_along_the_way_it_points()
+    {
+        using var rig = new HudNavRig();
+        // Up and to the right at 45 degrees in camera space, in front but beyond the view.
+        var place = IndicatorPlacement.Place(rig.Camera, new Vector3(30f, 30f, 1f), 1280f, 720f, Margin, Ring);
+        var from = place.Position - new Vector2(640f, 360f);
+        Assert.Equal(45f, place.AngleDegrees, 1);
+        Assert.Equal(-from.Y, from.X, 1);
     }
 
     [Fact]
