@@ -218,8 +218,9 @@ public sealed class HudNavCanvas : Behaviour
             Fill(new Rect(x - _unit, strip.YMax - tick, 2f * _unit, tick), Tint(LabelColour).WithAlpha(0.8f * _alpha));
             if (!major) continue;
             int point = ((k / 3) % 8 + 8) % 8;
-            Text(new Rect(x - 30f * _unit, strip.Y + 2f * _unit, 60f * _unit, 18f * _unit), CompassPoints[point], 16f, TextAlignment.MiddleCenter,
-                point == 0 ? North : LabelColour);
+            // On its own plate the point needs no shadow.
+            GuiDraw.Color = Tint(point == 0 ? North : LabelColour);
+            GuiDraw.Label(new Rect(x - 30f * _unit, strip.Y + 2f * _unit, 60f * _unit, 18f * _unit), CompassPoints[point], 16f * _unit, TextAlignment.MiddleCenter);
         }
 
         if (system is not null)
@@ -258,14 +259,12 @@ public sealed class HudNavCanvas : Behaviour
         GuiDraw.Matrix = Matrix3x2.Identity;
     }
 
-    private void Text(Rect rect, string text, float size, TextAlignment alignment) => Text(rect, text, size, alignment, LabelColour);
-
-    // A dark copy a pixel down and right keeps the label readable over sky and sand alike.
-    private void Text(Rect rect, string text, float size, TextAlignment alignment, Color colour)
+    // A dark copy a pixel down and right keeps a label over the scene readable against sky and sand alike.
+    private void Text(Rect rect, string text, float size, TextAlignment alignment)
     {
         GuiDraw.Color = Shadow.WithAlpha(Shadow.A * _alpha);
         GuiDraw.Label(new Rect(rect.X + _unit, rect.Y + _unit, rect.Width, rect.Height), text, size * _unit, alignment);
-        GuiDraw.Color = Tint(colour);
+        GuiDraw.Color = Tint(LabelColour);
         GuiDraw.Label(rect, text, size * _unit, alignment);
     }
 }
