@@ -19,7 +19,6 @@ internal static class HudNavShapes
                 float inside = along - side;                        // > 0 inside the triangle's slopes
                 float notch = along - (0.7f + 0.3f * side);         // > 0 in the notch
                 float cover = Math.Clamp(MathF.Min(inside * s * 0.5f, -notch * s), 0f, 1f);
-                cover = MathF.Min(cover, Math.Clamp((s - py) , 0f, 1f));
                 t.SetPixel(x, y, new Color(1f, 1f, 1f, cover));
             }
         t.MarkChanged();
