@@ -74,18 +74,20 @@ internal sealed unsafe class Painter2D
         var br = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
         var bl = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         uint textureId = (c.Texture is { } t ? _textures.Get(t) : _textures.White).Id;
+        var s = c.Source ?? new Rect(0f, 0f, 1f, 1f);
+        float uLeft = s.X, uRight = s.XMax, vTop = s.Y, vBottom = s.YMax;
         // Render-target pictures are stored bottom row first.
-        float vTop = c.Texture is { IsRenderTarget: true } ? 1f : 0f, vBottom = 1f - vTop;
+        if (c.Texture is { IsRenderTarget: true }) (vTop, vBottom) = (1f - vTop, 1f - vBottom);
         var col = ToRaylib(c.Color);
 
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(0f, vTop); Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(0f, vBottom); Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(1f, vBottom); Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(1f, vTop); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.TexCoord2f(uLeft, vTop); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(uLeft, vBottom); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(uRight, vBottom); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(uRight, vTop); Rlgl.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

@@ -22,6 +22,9 @@ public sealed class GuiSystem
 
     public Matrix3x2 Matrix { get; set; } = Matrix3x2.Identity;
 
+    /// <summary>The screen rectangle drawing is cut to (window pixels, not turned by <see cref="Matrix"/>); null draws anywhere.</summary>
+    public Rect? Clip { get; set; }
+
     /// <summary>The screen size of the drawing under way.</summary>
     public int ScreenWidth { get; private set; }
 
@@ -42,6 +45,7 @@ public sealed class GuiSystem
     {
         Color = Color.White;
         Matrix = Matrix3x2.Identity;
+        Clip = null;
     }
 
     internal void End() => _target = null;
@@ -56,12 +60,18 @@ public sealed class GuiSystem
     /// <summary>Stretches <paramref name="texture"/> over <paramref name="rect"/>; without a texture, fills it with the tint.</summary>
     public void DrawTexture(Rect rect, Texture2D? texture)
     {
-        if (CanDraw()) _target!.Quad(rect, Color, texture, Matrix);
+        if (CanDraw()) _target!.Quad(rect, Color, texture, Matrix, Clip);
+    }
+
+    /// <summary>Stretches the part <paramref name="source"/> of <paramref name="texture"/> (texture coordinates 0..1, y down) over <paramref name="rect"/>.</summary>
+    public void DrawTextureWithTexCoords(Rect rect, Texture2D? texture, Rect source)
+    {
+        if (CanDraw()) _target!.Quad(rect, Color, texture, Matrix, Clip, source);
     }
 
     public void Label(Rect rect, string text, float fontSize = 14f, TextAlignment alignment = TextAlignment.UpperLeft)
     {
-        if (CanDraw() && !string.IsNullOrEmpty(text)) _target!.Text(rect, text, fontSize, Color, alignment, Matrix);
+        if (CanDraw() && !string.IsNullOrEmpty(text)) _target!.Text(rect, text, fontSize, Color, alignment, Matrix, Clip);
     }
 
     private bool CanDraw()

@@ -13,7 +13,9 @@ public enum Draw2DKind
 /// <summary>
 /// One thing drawn on the screen over the 3D picture, in window pixels after
 /// <see cref="Transform"/> (a 2D matrix: rotation about a pivot, scale). The immediate GUI and
-/// the UI toolkit both speak this; the window backend only executes the list.
+/// the UI toolkit both speak this; the window backend only executes the list. A quad's <see cref="Source"/>
+/// is the part of its texture it shows, in texture coordinates (0..1, origin top-left as the picture is
+/// seen, y down); null shows the whole texture.
 /// </summary>
 public readonly record struct Draw2DCommand(
     Draw2DKind Kind,
@@ -24,4 +26,5 @@ public readonly record struct Draw2DCommand(
     string? Text = null,
     float FontSize = 0f,
     TextAlignment Alignment = TextAlignment.UpperLeft,
-    Rect? Clip = null);
+    Rect? Clip = null,
+    Rect? Source = null);

@@ -13,8 +13,8 @@ public sealed class DrawList2D
 
     public void Clear() => _commands.Clear();
 
-    public void Quad(Rect rect, Color color, Texture2D? texture = null, Matrix3x2? transform = null, Rect? clip = null) =>
-        _commands.Add(new Draw2DCommand(Draw2DKind.Quad, rect, color, transform ?? Matrix3x2.Identity, texture, Clip: clip));
+    public void Quad(Rect rect, Color color, Texture2D? texture = null, Matrix3x2? transform = null, Rect? clip = null, Rect? source = null) =>
+        _commands.Add(new Draw2DCommand(Draw2DKind.Quad, rect, color, transform ?? Matrix3x2.Identity, texture, Clip: clip, Source: source));
 
     public void Text(Rect rect, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.UpperLeft,
         Matrix3x2? transform = null, Rect? clip = null) =>

@@ -5,6 +5,7 @@ using Farshot.Engine.Time;
 using Farshot.Game.Data;
 using Farshot.Game.Player;
 using Farshot.Kits.Fps;
+using Farshot.Kits.HudNav;
 using Farshot.Kits.Npc;
 
 namespace Farshot.Game.App;
@@ -49,6 +50,8 @@ public sealed class GameController : Behaviour, IGameController
     public GameOverController? _gameOverController;
     public GameWinController? _gameWinController;
     public LoadingController? _loadingController;
+    public HudNavCanvas? _hudNavCanvas;
+    public HudNavSystem? _hudNavSystem;
 
     protected override void Awake()
     {
@@ -61,7 +64,8 @@ public sealed class GameController : Behaviour, IGameController
         _gameOverController = GameOverController.instance;
         _gameWinController = GameWinController.instance;
         _loadingController = LoadingController.instance;
-        // The HUD navigation kit's canvas and system are taken here when the kit arrives.
+        _hudNavCanvas = HudNavCanvas.instance;
+        _hudNavSystem = HudNavSystem.instance;
         if (GameObject.Find(NPCRegistry.ObjectName)?.GetComponent<NPCRegistry>() is { } registry)
             registry.AttacksAllowed = AttacksAllowed;
 
@@ -105,7 +109,11 @@ public sealed class GameController : Behaviour, IGameController
         if (gameStatus == GameStatus.GAMEOVER) return;
         gameStatus = GameStatus.INGAME;
         gameStarted?.Invoke();
-        // The HUD navigation kit's indicators and their panel are switched on here when the kit arrives.
+        if ((_hudNavCanvas ??= HudNavCanvas.instance) is { } navigation)
+        {
+            navigation.IndicatorsEnabled = true;
+            navigation.IndicatorPanel?.SetActive(true);
+        }
     }
 
     public void GamePaused()

@@ -44,5 +44,7 @@ public static class GameStatics
         InventoryController.ResetStatics();
         Wheel.ResetStatics();
         DailyReward.ResetStatics();
+        Kits.HudNav.HudNavSystem.ResetStatics();
+        Kits.HudNav.HudNavCanvas.ResetStatics();
     }
 }

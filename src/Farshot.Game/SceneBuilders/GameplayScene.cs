@@ -95,11 +95,10 @@ public static class GameplayScene
         LevelObjects.Build(files, mode, new LevelObjects.Letters(LetterPickup.Template().Transform, LetterPickup.Picture));
 
         var canvas = player.Hud!.GetComponent<Canvas>()!;
-        var widgets = GameplayHud.Build(canvas, picture,
+        var widgets = GameplayHud.Build(canvas,
             new GameplayHud.Actions(GameButtons.Pause, GameButtons.Scan, GameButtons.Ghost, GameButtons.Speed));
         WaveHud.Build(canvas);
-        var marker = minimap.GameObject.AddComponent<MinimapMarker>();
-        (marker.MapCamera, marker.Target, marker.Dot) = (minimap, player.Transform, widgets.MinimapDot);
+        HudNavigation.Build(player, canvas, widgets, minimap, picture);
         var hud = BuildHud(widgets, mode, entry);
         var ballistics = BallisticsRig.Build(player, canvas);
         var crosshair = new GameObject("Crosshair setting").AddComponent<CrosshairSetting>();

@@ -99,4 +99,34 @@ public class GuiTests
         Assert.Empty(host.Engine.Frame2D.Commands);
         Assert.Single(host.Log.Errors);
     }
+
+    /// <summary>Draws part of a picture cut to a frame, and leaves the cut set.</summary>
+    public class Cropped : Behaviour
+    {
+        protected override void OnGUI()
+        {
+            GuiFacade.Clip = new Rect(10, 10, 50, 50);
+            GuiFacade.DrawTextureWithTexCoords(new Rect(0, 0, 80, 80), null, new Rect(0.25f, 0.5f, 0.5f, 0.25f));
+            GuiFacade.Label(new Rect(0, 0, 80, 20), "N");
+        }
+    }
+
+    [Fact]
+    public void The_part_of_the_texture_and_the_cut_reach_the_draw_list_and_the_cut_ends_with_the_hook()
+    {
+        using var host = new TestHost();
+        host.Build(() =>
+        {
+            host.Add<Cropped>();
+            host.Add<Tidy>();
+        });
+        host.Step();
+
+        var c = host.Engine.Frame2D.Commands;
+        Assert.Equal(new Rect(0.25f, 0.5f, 0.5f, 0.25f), c[0].Source);
+        Assert.Equal(new Rect(10, 10, 50, 50), c[0].Clip);
+        Assert.Equal(new Rect(10, 10, 50, 50), c[1].Clip);
+        Assert.All(c.Skip(2), d => Assert.Null(d.Clip));
+        Assert.Null(c[^1].Source);
+    }
 }

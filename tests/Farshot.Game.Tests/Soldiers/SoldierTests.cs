@@ -111,5 +111,6 @@ public class SoldierTests
         Assert.Equal(enemy ? zones.Count : 0, template.GetComponentsInChildren<TagLocationDamage>(includeInactive: true).Count);
         Assert.Equal(enemy ? zones.Count : 0, template.GetComponentsInChildren<BulletTimeTarget>(includeInactive: true).Count);
         Assert.Equal(enemy ? Factions.Player + 1 : Factions.Player, template.GetComponent<NpcAi>()!.Faction);
+        Assert.Equal(enemy, template.GetComponent<Farshot.Kits.HudNav.HudNavElement>() is not null);
     }
 }

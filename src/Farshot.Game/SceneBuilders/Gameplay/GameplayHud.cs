@@ -8,7 +8,7 @@ namespace Farshot.Game.SceneBuilders.Gameplay;
 
 /// <summary>
 /// The level's HUD, laid on the player's own HUD canvas (1280×720 units, scaled with the window) so health
-/// and rounds stay where the player has them: objective or letters top left, enemies left top centre,
+/// and rounds stay where the player has them: objective or letters top left, the compass and enemies top centre,
 /// minimap and pause top right, the perks down the left edge, and the start screen over everything.
 /// </summary>
 public static class GameplayHud
@@ -21,7 +21,7 @@ public static class GameplayHud
     /// <summary>The actions of the pause and perk buttons.</summary>
     public sealed record Actions(Action Pause, Action Scan, Action Ghost, Action Speed);
 
-    public static HudWidgets Build(Component canvas, Texture2D minimap, Actions actions)
+    public static HudWidgets Build(Component canvas, Actions actions)
     {
         var objective = Element("Objective box", canvas, r => r.Place(At(0f, 0f), At(24, 24), At(440, 84)));
         objective.AddComponent<Image>().Color = Plate;
@@ -41,22 +41,19 @@ public static class GameplayHud
         }
         letters.SetActive(false);
 
-        var enemies = Element("Enemies", canvas, r => r.Place(At(0.5f, 0f), At(0, 24), At(210, 74)));
+        // The compass runs along the top between the objective and the pause button; the enemy count hangs below it.
+        var compass = Element("Compass", canvas, r => r.Place(At(0.5f, 0f), At(0, 12), At(340, 36)));
+        var enemies = Element("Enemies", canvas, r => r.Place(At(0.5f, 0f), At(0, 56), At(210, 74)));
         enemies.AddComponent<Image>().Color = Plate;
         Label("Caption", enemies.Transform, "ENEMIES LEFT", 15f, Dim, TextAlignment.UpperCenter, r => r.Place(At(0.5f, 0f), At(0, 7), At(200, 20)));
         var current = Label("Current", enemies.Transform, "0", 38f, Paper, TextAlignment.MiddleRight, r => r.Place(At(0.5f, 1f), At(-14, -4), At(80, 46), At(1f, 1f)));
         Label("Slash", enemies.Transform, "/", 28f, Dim, TextAlignment.MiddleCenter, r => r.Place(At(0.5f, 1f), At(0, -6), At(28, 40), At(0.5f, 1f)));
         var total = Label("Total", enemies.Transform, "0", 28f, Dim, TextAlignment.MiddleLeft, r => r.Place(At(0.5f, 1f), At(14, -6), At(80, 40), At(0f, 1f)));
 
-        var message = Label("Message", canvas.Transform, "", 26f, Paper, TextAlignment.MiddleCenter, r => r.Place(At(0.5f, 0f), At(0, 120), At(800, 40)));
+        var message = Label("Message", canvas.Transform, "", 26f, Paper, TextAlignment.MiddleCenter, r => r.Place(At(0.5f, 0f), At(0, 156), At(800, 40)));
 
+        // Only the place: the HUD navigation draws the radar in it.
         var map = Element("Minimap", canvas, r => r.Place(At(1f, 0f), At(-24, 24), At(200, 200)));
-        map.AddComponent<Image>().Color = Plate;
-        var picture = Element("Picture", map.Transform, r => r.Stretch(4f)).AddComponent<Image>();
-        picture.Sprite = minimap;
-        picture.RaycastTarget = false;
-        var dot = Panel("You", picture, new Color(0.2f, 0.85f, 1f), r => r.Place(At(0.5f, 0.5f), At(0, 0), At(10, 10)));
-        dot.RaycastTarget = false;
 
         var pause = Small(Button("Pause button", canvas, "II", Paper, r => r.Place(At(1f, 0f), At(-236, 24), At(64, 64)), actions.Pause), 30f);
         Label("Key", pause.Transform, "P", 13f, Ink, TextAlignment.LowerRight, r => r.Stretch(5f));
@@ -71,7 +68,7 @@ public static class GameplayHud
             ObjectiveContainer = objective, Objective = objectiveText, LetterContainer = letters, LetterSlots = slots,
             CurrentEnemyCountText = current, TotalEnemyCountText = total, MessageText = message,
             ScanButton = scan, GhostButton = ghost, SpeedButton = speed, PauseButton = pause.GameObject,
-            Minimap = picture, MinimapDot = dot.GetComponent<RectTransform>()!, StartScreen = start, StartLevel = level, StartMode = mode, StartObjective = goal,
+            MinimapFrame = map.GetComponent<RectTransform>()!, CompassFrame = compass.GetComponent<RectTransform>()!, StartScreen = start, StartLevel = level, StartMode = mode, StartObjective = goal,
         };
     }
 

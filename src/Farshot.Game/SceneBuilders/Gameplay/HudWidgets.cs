@@ -18,8 +18,8 @@ public sealed class HudWidgets
     public required GameObject GhostButton { get; init; }
     public required GameObject SpeedButton { get; init; }
     public required GameObject PauseButton { get; init; }
-    public required Image Minimap { get; init; }
-    public required RectTransform MinimapDot { get; init; }
+    public required RectTransform MinimapFrame { get; init; }
+    public required RectTransform CompassFrame { get; init; }
     public required GameObject StartScreen { get; init; }
     public required Text StartLevel { get; init; }
     public required Text StartMode { get; init; }

@@ -7,7 +7,7 @@ namespace Farshot.Game.SceneBuilders.Gameplay;
 /// Lets the minimap camera draw on the level's first frame only; its texture keeps that picture. The camera
 /// sees the place alone (soldiers, the player and the weapon are left out), which never moves, and a second
 /// drawing of the whole place every few frames cost software rendering the frames that broke the budget.
-/// The player's dot moves over the picture on its own.
+/// The HUD navigation's radar shows the part of the picture round the player, turned with his heading.
 /// </summary>
 public sealed class MinimapSnapshot : Behaviour
 {

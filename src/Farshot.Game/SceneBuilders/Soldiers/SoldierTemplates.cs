@@ -5,6 +5,8 @@ using Farshot.Engine.Rendering;
 using Farshot.Game.Ballistics;
 using Farshot.Game.Player;
 using Farshot.Game.SceneBuilders.Range;
+using Farshot.Game.Ui;
+using Farshot.Kits.HudNav;
 using Farshot.Kits.Npc;
 using Farshot.Kits.Npc.Body;
 
@@ -130,7 +132,12 @@ public static class SoldierTemplates
         settings(ai, gun, health);
 
         bool enemy = ai.Faction != Factions.Player;
-        if (enemy) root.Tag = EnemyTag;
+        if (enemy)
+        {
+            root.Tag = EnemyTag;
+            root.AddComponent<HudNavElement>().MarkerHeight = 2.5f;
+            root.AddComponent<EnemyNavMarker>();
+        }
         foreach (var (collider, zone) in body.HitZones)
         {
             var part = collider.GameObject;
