@@ -130,7 +130,9 @@ public sealed class HudNavCanvas : Behaviour
                 // The distance a little way in from the arrow, towards the middle of the screen.
                 float r = place.AngleDegrees * MathUtil.Deg2Rad;
                 var inward = new Vector2(-MathF.Sin(r), MathF.Cos(r)) * (30f * _unit);
-                Text(new Rect(at.X + inward.X - 60f * _unit, at.Y + inward.Y - 9f * _unit, 120f * _unit, 18f * _unit), label, 15f, TextAlignment.MiddleCenter);
+                var box = new Rect(at.X + inward.X - 24f * _unit, at.Y + inward.Y - 9f * _unit, 48f * _unit, 18f * _unit);
+                // Arrows of enemies the same way crowd the same spot of the ring: the nearer one's distance is enough.
+                if (LabelFree(box, ref labels)) Text(new Rect(box.X - 36f * _unit, box.Y, 120f * _unit, box.Height), label, 15f, TextAlignment.MiddleCenter);
             }
         }
     }
