@@ -104,6 +104,8 @@ public sealed class WaveLevel : Behaviour
         // The warm-up and the next wave run as routines of the manager and of its spawners.
         manager.StopAllRoutines();
         manager.Enabled = false;
+        // A warm-up cut after its release would have cleared this at its end; left set, no later wave is released.
+        manager.fxPlayed = false;
         _released = new bool[manager.NpcSpawners.Count];
         for (int i = 0; i < _released.Length; i++)
         {

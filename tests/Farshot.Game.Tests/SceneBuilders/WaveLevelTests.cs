@@ -119,4 +119,27 @@ public sealed class WaveLevelTests : IDisposable
         Assert.False(caption.Title.Enabled || caption.Count!.Enabled);
         Assert.Empty(host.Log.Errors);
     }
+
+    [Fact]
+    public void A_level_lost_just_after_a_wave_is_released_still_releases_the_next_wave_after_a_revive()
+    {
+        using var host = Load();
+        KillAll();
+        Assert.True(host.RunUntil(() => Living().Count > 0, Warmup + 1f));
+
+        // Lost while the start texts are still up: the warm-up's routine is cut before it clears its start flag.
+        var game = GameController.instance!;
+        game.GameOver();
+        host.RunFor(0.5f);
+        game.Revive();
+        game.GameResumed();
+
+        Assert.True(host.RunUntil(() =>
+        {
+            KillAll();
+            return GameController.gameStatus == GameStatus.GAMEOVER;
+        }, 60f));
+        Assert.Equal(0, InGameController.instance!.CurrentEnemies);
+        Assert.True(GameWinController.instance!.containerGO!.ActiveSelf);
+    }
 }
