@@ -25,9 +25,17 @@ public sealed class WaveLevel : Behaviour
     /// <summary>The warm-up texts; the HUD's are found when none is given.</summary>
     public WaveCaption? Caption;
 
+    /// <summary>
+    /// The level is won by its soldiers, so one round of the waves is all it has: the HUD counts that round, and
+    /// a second one would let kills of new soldiers stand in for the placed ones still alive. A letter level's
+    /// waves keep coming until its letters are found.
+    /// </summary>
+    public bool OneRound;
+
     [NonSerialized] private bool[] _released = [];
-    [NonSerialized] private bool _stopped, _begun;
-    [NonSerialized] private int _wave;
+    [NonSerialized] private bool _stopped, _begun, _roundDone;
+    [NonSerialized] private float _lastStart;
+    [NonSerialized] private int _wavesEnded;
     [NonSerialized] private Weapon[] _weapons = [];
     [NonSerialized] private int[] _startReserve = [];
 
@@ -84,15 +92,22 @@ public sealed class WaveLevel : Behaviour
             _weapons = [.. player.GetComponentsInChildren<Weapon>(includeInactive: true)];
             _startReserve = Array.ConvertAll(_weapons, w => w.ReserveAmmo);
         }
+        _lastStart = Manager.startTime;
         Manager.GameObject.SetActive(true);
     }
 
     protected override void LateUpdate()
     {
-        if (Manager is not { } manager || manager.waveNumber == _wave) return;
-        bool nextWave = _wave > 0;
-        _wave = manager.waveNumber;
-        if (!nextWave) return;
+        // Every wave start but the level's first runs the end-of-wave step, which stamps its time.
+        if (!_begun || Manager is not { } manager || manager.startTime == _lastStart) return;
+        _lastStart = manager.startTime;
+        if (OneRound && ++_wavesEnded >= manager.waves.Length)
+        {
+            // Late, before anything is drawn: the warm-up the new round began never shows.
+            Stop();
+            _roundDone = true;
+            return;
+        }
         for (int i = 0; i < _weapons.Length; i++)
             if (EngineObject.Alive(_weapons[i])) _weapons[i].ReserveAmmo = Math.Max(_weapons[i].ReserveAmmo, _startReserve[i]);
     }
@@ -121,7 +136,7 @@ public sealed class WaveLevel : Behaviour
     private void OnGameStarted()
     {
         if (!_begun) Begin();
-        else if (_stopped) Resume();
+        else if (_stopped && !_roundDone) Resume();
     }
 
     private void Resume()

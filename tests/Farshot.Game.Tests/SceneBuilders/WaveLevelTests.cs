@@ -142,4 +142,35 @@ public sealed class WaveLevelTests : IDisposable
         Assert.Equal(0, InGameController.instance!.CurrentEnemies);
         Assert.True(GameWinController.instance!.containerGO!.ActiveSelf);
     }
+
+    [Fact]
+    public void Placed_soldiers_left_standing_keep_the_level_from_being_won_by_kills_of_a_second_round()
+    {
+        // Guards a win declared with soldiers still alive: the waves came round again and their kills made up the count.
+        using var host = Load();
+        var spawners = EngineObject.FindAll<NPCSpawner>();
+        var placed = Living();
+        bool Spawned(CharacterDamage c) => spawners.Any(s => c.AI is { } ai && s.NPCList.Contains(ai));
+        var caption = EngineObject.FindFirst<WaveCaption>()!;
+
+        int killed = 0;
+        Assert.True(host.RunUntil(() =>
+        {
+            foreach (var soldier in Living().Where(Spawned))
+            {
+                soldier.ApplyDamage(new DamageInfo(soldier.hitPoints + 1f, soldier.Transform.Position, Vector3.UnitZ, null, false));
+                killed++;
+            }
+            return killed == WaveSoldiers && spawners.All(s => s.NPCList.Count == 0);
+        }, 60f));
+        host.RunFor(Warmup + 5f);
+        Assert.Equal(Placed, Living().Count);
+        Assert.Equal(Placed, InGameController.instance!.CurrentEnemies);
+        Assert.NotEqual(GameStatus.GAMEOVER, GameController.gameStatus);
+        Assert.False(caption.Title!.Enabled || caption.Count!.Enabled);
+
+        Assert.Equal(Placed, KillAll());
+        Assert.True(host.RunUntil(() => GameController.gameStatus == GameStatus.GAMEOVER, 1f));
+        Assert.True(GameWinController.instance!.containerGO!.ActiveSelf);
+    }
 }

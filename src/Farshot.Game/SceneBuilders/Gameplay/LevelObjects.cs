@@ -55,7 +55,11 @@ public static class LevelObjects
         level.CoinLevel = entry.CoinLevel;
         level.playerTransform = Point(go.Transform, "Player start", entry.Player.Position, entry.Player.Rotation);
         level.Enemies = entry.Enemies.Select((spawn, j) => Spawn(go.Transform, spawn, j)).ToArray();
-        if (entry.Waves is { } list) level.Waves = waves.Attach(go, list);
+        if (entry.Waves is { } list)
+        {
+            level.Waves = waves.Attach(go, list);
+            level.Waves.OneRound = !entry.CoinLevel;
+        }
         // Only a letter level places its letters: on an enemy level four pickups would win it a second time.
         if (letters is not null && entry.CoinLevel && entry.Letters.Count > 0)
         {
