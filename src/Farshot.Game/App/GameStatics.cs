@@ -42,6 +42,9 @@ public static class GameStatics
         Ui.MainMenuController.ResetStatics();
         Ui.SharedMenuController.ResetStatics();
         InventoryController.ResetStatics();
+        ShopController.ResetStatics();
+        MaterialSwapper.ResetStatics();
+        SceneBuilders.Menu.ShopLibrary.ResetStatics();
         Wheel.ResetStatics();
         DailyReward.ResetStatics();
     }
