@@ -41,6 +41,10 @@ public static class GameStatics
         Waves.WaveIndexHandler.ResetStatics();
         Ui.MainMenuController.ResetStatics();
         Ui.SharedMenuController.ResetStatics();
+        Ui.MenuController.ResetStatics();
+        Ui.ModeSelectController.ResetStatics();
+        Ui.LevelMenuController.ResetStatics();
+        Ui.SettingsController.ResetStatics();
         InventoryController.ResetStatics();
         ShopController.ResetStatics();
         MaterialSwapper.ResetStatics();
