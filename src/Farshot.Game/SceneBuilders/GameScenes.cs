@@ -35,6 +35,10 @@ public static class GameScenes
     public const int GameplayBulletTime = 123;
     public const int GameplayCrosshair = 124;
 
+    /// <summary>The menu posed on its inventory and its shop.</summary>
+    public const int MainmenuInventory = 140;
+    public const int MainmenuShop = 141;
+
     private static readonly (int Index, string Name, Action<Scene> Build)[] All =
     [
         ((int)Scenes.Splash, "Splash", SplashScene.Build),
@@ -57,6 +61,8 @@ public static class GameScenes
         (GameplayLost, "Gameplay-lost", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Loss)),
         (GameplayBulletTime, "Gameplay-bullet-time", GameplayScene.BuildBulletTimeShot),
         (GameplayCrosshair, "Gameplay-crosshair", GameplayScene.BuildCrosshairShot),
+        (MainmenuInventory, "Mainmenu-inventory", Menu.MenuPoses.BuildInventory),
+        (MainmenuShop, "Mainmenu-shop", Menu.MenuPoses.BuildShop),
     ];
 
     public static void Register(SceneManager scenes)
