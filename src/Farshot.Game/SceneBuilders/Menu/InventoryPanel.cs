@@ -31,13 +31,16 @@ public static class InventoryPanel
 
     private static readonly string[] StatNames = ["DAMAGE", "ACCURACY", "HANDLING", "RANGE", "FIRE RATE"];
 
-    public static Canvas Build()
+    public static Canvas Build() => Build(WeaponLibrary.FilePath);
+
+    /// <summary>The panel with the weapons of the file at <paramref name="weaponsPath"/>.</summary>
+    internal static Canvas Build(string weaponsPath)
     {
         var canvas = MenuPanelFrame.Build("Inventory", "ARMOURY");
         var body = canvas.Transform.Find("Body")!.GameObject.GetComponent<RectTransform>()!;
         var inventory = canvas.GameObject.AddComponent<InventoryController>();
 
-        var (entries, problem) = LoadItems();
+        var (entries, problem) = LoadItems(weaponsPath);
         var picture = BuildPreviewStage(entries, out var models);
         inventory.Items = models;
 
@@ -81,11 +84,11 @@ public static class InventoryPanel
     }
 
     /// <summary>The weapons' inventory entries in item order; a broken file leaves only the pistol, free, with no stats.</summary>
-    private static (IReadOnlyList<InventoryEntry> Entries, string? Problem) LoadItems()
+    private static (IReadOnlyList<InventoryEntry> Entries, string? Problem) LoadItems(string path)
     {
         try
         {
-            return (WeaponLibrary.Load().Weapons.Select(w => w.Inventory).ToArray(), null);
+            return (WeaponLibrary.LoadFile(path).Weapons.Select(w => w.Inventory).ToArray(), null);
         }
         catch (WeaponContentException e)
         {
@@ -231,7 +234,7 @@ public static class InventoryPanel
         }
         if (min.X > max.X) return;
         var size = max - min;
-        float scale = 1.9f / MathF.Max(MathF.Max(size.X, size.Z), size.Y * 2.2f);
+        float scale = 2.2f / MathF.Max(MathF.Max(size.X, size.Z), size.Y * 2.2f);
         model.LocalPosition = (model.LocalPosition - (min + max) * 0.5f) * scale;
         model.LocalScale *= scale;
     }

@@ -9,10 +9,12 @@ public static class ShopLibrary
     public static string FilePath => Path.Combine(AppContext.BaseDirectory, "content", "shop.json");
 
     /// <summary>The shipped offers; a missing, unreadable or invalid file throws <see cref="ShopContentException"/>.</summary>
-    public static ShopFile Load() => Files.Load(FilePath);
+    public static ShopFile Load() => LoadFile(FilePath);
 
     /// <summary>Parses <paramref name="json"/> as the file at <paramref name="path"/>, which names it in errors.</summary>
     public static ShopFile Parse(string path, string json) => ShopFileReader.Read(ContentFileReader.DisplayName(path), json);
+
+    internal static ShopFile LoadFile(string path) => Files.Load(path);
 
     internal static void ResetStatics() => Files.Clear();
 }

@@ -23,7 +23,10 @@ public static class ShopPanel
     private static readonly Color FreeFill = new(0.2f, 0.48f, 0.3f, 0.95f);
     private static readonly Color BuyFill = new(0.36f, 0.72f, 0.4f);
 
-    public static Canvas Build()
+    public static Canvas Build() => Build(ShopLibrary.FilePath);
+
+    /// <summary>The panel with the offers of the file at <paramref name="offersPath"/>.</summary>
+    internal static Canvas Build(string offersPath)
     {
         var canvas = MenuPanelFrame.Build("Shop", "SHOP");
         var body = canvas.Transform.Find("Body")!.GameObject.GetComponent<RectTransform>()!;
@@ -33,7 +36,7 @@ public static class ShopPanel
         string? problem = null;
         try
         {
-            offers = ShopLibrary.Load().Offers;
+            offers = ShopLibrary.LoadFile(offersPath).Offers;
         }
         catch (ShopContentException e)
         {
