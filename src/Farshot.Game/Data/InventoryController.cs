@@ -46,6 +46,11 @@ public sealed class InventoryController : Behaviour
 
     protected override void Awake() => _instance = this;
 
+    // Coins paid in elsewhere (the shop over this panel, a reward) can make the item looked at affordable.
+    protected override void OnEnable() => DataController.coinsChanged += RefreshActions;
+
+    protected override void OnDisable() => DataController.coinsChanged -= RefreshActions;
+
     protected override void Start()
     {
         _mainMenuController = MainMenuController.instance;
@@ -208,6 +213,8 @@ public sealed class InventoryController : Behaviour
         if (Buy is not null)
         {
             Buy.GameObject.SetActive(!unlocked && !item.Rewarded);
+            // Greyed while the balance falls short: pressing it then would do nothing, and the player sees why.
+            Buy.Interactable = (Store?.coins ?? 0) >= item.price;
             if (Buy.GetComponentInChildren<Text>() is { } caption) caption.Content = $"BUY  {PriceCaption(item.price)}";
         }
         PlayButton?.GameObject.SetActive(unlocked);

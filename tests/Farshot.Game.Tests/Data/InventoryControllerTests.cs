@@ -97,11 +97,17 @@ public sealed class InventoryControllerTests : IDisposable
         Assert.Equal(bought ? 2 : 1, ApplicationController.SelectedWeaponIndex);
         Assert.Equal(!bought, Item(1).inventoryItemlockButtons!.ActiveSelf);
         Assert.Equal(!bought, _inventory.Buy!.GameObject.ActiveSelf);
+        // What is left never covers the price again, so BUY is greyed in every row.
+        Assert.False(_inventory.Buy.Interactable);
         Assert.DoesNotContain("Gameplay", Loaded);
         // Whatever the balance, the tap moves the preview, the frame and the stats to the item.
         Assert.Equal([false, true, false], _inventory.Items.Select(m => m!.ActiveSelf));
         Assert.Equal([false, true, false], _inventory.InventoryItems.Select(i => i.selectedImage!.ActiveSelf));
         Assert.Equal(("Gun 1", 11f, 51f), (_inventory.NameofWeapon!.Content, _inventory.Damage!.Value, _inventory.RateOfFire!.Value));
+
+        // Coins paid in while the panel is open make BUY usable at once.
+        _data.AddCoins(500);
+        Assert.True(_inventory.Buy.Interactable);
     }
 
     [Fact]
