@@ -69,6 +69,8 @@ public static class InventoryPanel
         inventory.PlayButton = Button("Play", body, "PLAY", Owned, r => r.Place(At(0f, 0f), At(1100, 440), At(700, 120), At(0, 0)),
             () => inventory.SelectInventoryItem(inventory.tempSelectedItem));
         foreach (var action in new[] { inventory.Buy, inventory.PlayButton }) action.GetComponentInChildren<Text>()!.FontSize = 56f;
+        // Too few coins: a dimmed, solid BUY, not one the place behind shows through.
+        inventory.Buy.DisabledColor = new Color(0.36f, 0.3f, 0.22f);
 
         inventory.scanbtn = PerkButton(body, "SCANNER", "enemies on the map", 0, inventory.Scanner);
         inventory.invisiblebtn = PerkButton(body, "GHOST", "no damage taken", 1, inventory.Invisible);
@@ -173,8 +175,9 @@ public static class InventoryPanel
     }
 
     /// <summary>
-    /// The preview: the real weapon models on a turntable far from every place, each fitted to the same size,
-    /// filmed by a camera that sees their layer only into the returned picture. All models start hidden.
+    /// The preview: the real weapon models far from every place, each on its own turntable and fitted to the
+    /// same size, each with a camera that sees their layer only into the returned picture. A camera goes with
+    /// its model, so the picture is drawn only while a preview shows. All models start hidden.
     /// </summary>
     private static Texture2D BuildPreviewStage(IReadOnlyList<InventoryEntry> entries, out GameObject?[] models)
     {
@@ -182,8 +185,30 @@ public static class InventoryPanel
         var stage = new GameObject("Weapon preview stage");
         stage.Transform.Position = StagePosition;
 
-        var eye = new GameObject("Weapon preview camera");
-        eye.Transform.SetParent(stage.Transform, worldPositionStays: false);
+        models = new GameObject?[entries.Count];
+        for (int k = 0; k < entries.Count; k++)
+        {
+            var holder = new GameObject($"Preview {k}");
+            holder.Transform.SetParent(stage.Transform, worldPositionStays: false);
+            PreviewCamera(holder.Transform, picture);
+            var turntable = new GameObject("Turntable");
+            turntable.Transform.SetParent(holder.Transform, worldPositionStays: false);
+            turntable.AddComponent<WeaponTurntable>();
+            var model = PlayerBuilder.GameplayWeapons[entries[k].Slot](turntable.Transform);
+            // A show piece: it neither fires nor answers the player's keys.
+            foreach (var weapon in model.GetComponentsInChildren<Weapon>(includeInactive: true)) weapon.Enabled = false;
+            Fit(turntable.Transform, model.Transform);
+            SetLayer(holder.Transform, PreviewLayer);
+            holder.SetActive(false);
+            models[k] = holder;
+        }
+        return picture;
+    }
+
+    private static void PreviewCamera(Transform holder, Texture2D picture)
+    {
+        var eye = new GameObject("Camera");
+        eye.Transform.SetParent(holder, worldPositionStays: false);
         eye.Transform.LocalPosition = new Vector3(0f, 0.2f, -2.1f);
         eye.Transform.LocalEulerAngles = new Vector3(6f, 0f, 0f);
         var camera = eye.AddComponent<Camera>();
@@ -194,25 +219,6 @@ public static class InventoryPanel
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = StageBackground;
         camera.CullingMask = 1 << PreviewLayer;
-
-        var turntable = new GameObject("Turntable");
-        turntable.Transform.SetParent(stage.Transform, worldPositionStays: false);
-        turntable.AddComponent<WeaponTurntable>();
-
-        models = new GameObject?[entries.Count];
-        for (int k = 0; k < entries.Count; k++)
-        {
-            var holder = new GameObject($"Preview {k}");
-            holder.Transform.SetParent(turntable.Transform, worldPositionStays: false);
-            var model = PlayerBuilder.GameplayWeapons[entries[k].Slot](holder.Transform);
-            // A show piece: it neither fires nor answers the player's keys.
-            foreach (var weapon in model.GetComponentsInChildren<Weapon>(includeInactive: true)) weapon.Enabled = false;
-            Fit(holder.Transform, model.Transform);
-            SetLayer(holder.Transform, PreviewLayer);
-            holder.SetActive(false);
-            models[k] = holder;
-        }
-        return picture;
     }
 
     /// <summary>Turns the weapon side-on, muzzle right, centres it on the turntable and scales it to a common length.</summary>
