@@ -45,6 +45,7 @@ public static class GameStatics
         Ui.ModeSelectController.ResetStatics();
         Ui.LevelMenuController.ResetStatics();
         Ui.SettingsController.ResetStatics();
+        Ui.KeyRebindController.ResetStatics();
         InventoryController.ResetStatics();
         ShopController.ResetStatics();
         MaterialSwapper.ResetStatics();

@@ -62,6 +62,8 @@ public sealed class LevelMenuController : Behaviour
     public void OnClickSelectLevel(int index)
     {
         ApplicationController.SelectedLevel = index;
+        // The player has moved on from a level that would not load: its banner goes.
+        LevelContentProblem.Take();
         switch ((GameMode)ApplicationController.SelectedGameMode)
         {
             case GameMode.compaign:
@@ -77,7 +79,6 @@ public sealed class LevelMenuController : Behaviour
                 ApplicationController.SelectedWeaponIndex = 0;
                 break;
         }
-        LevelContentProblem.Take();
         (loadingController ?? LoadingController.instance)?.display(Scenes.Gameplay);
     }
 

@@ -22,12 +22,16 @@ public sealed class SettingsController : Behaviour
     public Scrollbar? MasterSliderVol, MusicSliderVol;
     public MainMenuController? mainMenuController;
 
+    /// <summary>The invert-look button's caption: ON or OFF.</summary>
+    public Text? InvertLookCaption;
+
     protected override void Awake() => _instance = this;
 
     protected override void Start()
     {
         mainMenuController ??= MainMenuController.instance;
         if (DataController.instance is not { } data) return;
+        ShowInvertLook(data);
         MusicVolumeChanged(data.musicVolume);
         SfxVolumeChanged(data.sfxVolume);
         SensitivityVolumeChanged(data.Sensitivity);
@@ -74,6 +78,19 @@ public sealed class SettingsController : Behaviour
     public void DecreaseValue(Slider inputslider)
     {
         if (inputslider.Value != inputslider.MinValue) inputslider.Value -= Step;
+    }
+
+    /// <summary>Stored at once; the player's look reads it as a level starts.</summary>
+    public void ToggleInvertLook()
+    {
+        if (DataController.instance is not { } data) return;
+        data.InvertLookY = !data.InvertLookY;
+        ShowInvertLook(data);
+    }
+
+    private void ShowInvertLook(DataController data)
+    {
+        if (InvertLookCaption is not null) InvertLookCaption.Content = data.InvertLookY ? "ON" : "OFF";
     }
 
     public void Save() => (mainMenuController ?? MainMenuController.instance)?.RemoveLastPanelFormStack();

@@ -65,8 +65,8 @@ public static class InventoryPanel
         for (int s = 0; s < StatNames.Length; s++) bars[s] = StatBar(stats, StatNames[s], 84 + s * 66);
         (inventory.Damage, inventory.Accuracy, inventory.Handling, inventory.Range, inventory.RateOfFire) = (bars[0], bars[1], bars[2], bars[3], bars[4]);
 
-        inventory.Buy = Button("Buy", body, "BUY", Accent, r => r.Place(At(0f, 0f), At(1100, 440), At(700, 120), At(0, 0)), inventory.BuyInventoryItem);
-        inventory.PlayButton = Button("Play", body, "PLAY", Owned, r => r.Place(At(0f, 0f), At(1100, 440), At(700, 120), At(0, 0)),
+        inventory.Buy = Button("BuyWeapon", body, "BUY", Accent, r => r.Place(At(0f, 0f), At(1100, 440), At(700, 120), At(0, 0)), inventory.BuyInventoryItem);
+        inventory.PlayButton = Button("PlayWeapon", body, "PLAY", Owned, r => r.Place(At(0f, 0f), At(1100, 440), At(700, 120), At(0, 0)),
             () => inventory.SelectInventoryItem(inventory.tempSelectedItem));
         foreach (var action in new[] { inventory.Buy, inventory.PlayButton }) action.GetComponentInChildren<Text>()!.FontSize = 56f;
         // Too few coins: a dimmed, solid BUY, not one the place behind shows through.

@@ -99,7 +99,7 @@ public static class ShopPanel
         CoinStack(card, coin, 1);
         Label("Detail", card, "Watch a short video\nfor free coins", 30f, Paper, TextAlignment.MiddleCenter,
             r => r.Place(At(0.5f, 0f), At(0, 380), At(CardWidth - 40, 100), At(0.5f, 0f))).Wrap = true;
-        Button("Claim", card, "CLAIM", Accent, r => r.Place(At(0.5f, 1f), At(0, -30), At(CardWidth - 60, 96), At(0.5f, 1f)),
+        Button("FreeCash", card, "CLAIM", Accent, r => r.Place(At(0.5f, 1f), At(0, -30), At(CardWidth - 60, 96), At(0.5f, 1f)),
             () => Ui.MenuController.instance?.FreeCash());
     }
 

@@ -125,6 +125,6 @@ public sealed class EconomyPanelsTests : IDisposable
         Assert.EndsWith(": offers[0].coins: -1 must be greater than 0.", error);
         Assert.Equal([error], Texts(canvas, "Content problem"));
         Assert.DoesNotContain(canvas.GetComponentsInChildren<Button>(includeInactive: true), b => b.Name == "Get");
-        Assert.Single(canvas.GetComponentsInChildren<Button>(includeInactive: true), b => b.Name == "Claim");
+        Assert.Single(canvas.GetComponentsInChildren<Button>(includeInactive: true), b => b.Name == "FreeCash");
     }
 }
