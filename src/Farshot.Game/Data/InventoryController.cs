@@ -59,7 +59,8 @@ public sealed class InventoryController : Behaviour
         HideBadgeUnlessPressed(scanbtn, DataController.ScannerPressed);
         HideBadgeUnlessPressed(invisiblebtn, DataController.InvisiblePressed);
         HideBadgeUnlessPressed(speedbtn, DataController.HighspeedPressed);
-        // The panel opens on the weapon last chosen, without choosing it again.
+        // The panel opens on the weapon last chosen, without choosing it again; its preview waits for the panel
+        // to come on top of the menu's stack (ShowItem).
         if (InventoryItems.Length > 0) Look(Math.Clamp(ApplicationController.SelectedInventoryItem, 0, InventoryItems.Length - 1));
     }
 
@@ -88,6 +89,8 @@ public sealed class InventoryController : Behaviour
     /// <summary>A tap on item <paramref name="i"/>: unlocked it plays, locked it is bought or offered through an advertisement.</summary>
     public void SelectInventoryItem(int i)
     {
+        foreach (var model in Items) model?.SetActive(false);
+        Preview(i)?.SetActive(true);
         Look(i);
         var item = InventoryItems[i];
         if (IsUnlocked(i))
@@ -191,12 +194,10 @@ public sealed class InventoryController : Behaviour
     /// <summary>The decimal text a price shows, the same in every locale.</summary>
     public static string PriceCaption(int price) => price.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    // Steps 1, 2 and 4 of a tap: the preview, the selection frame and the stats follow the item looked at.
+    // What follows the item looked at besides its preview: the selection frame, the stats and BUY or PLAY.
     private void Look(int i)
     {
-        foreach (var model in Items) model?.SetActive(false);
         tempSelectedItem = i;
-        Preview(i)?.SetActive(true);
         for (int k = 0; k < inventoryItemButtonsLength && k < InventoryItems.Length; k++)
             InventoryItems[k].selectedImage?.SetActive(false);
         InventoryItems[i].selectedImage?.SetActive(true);
