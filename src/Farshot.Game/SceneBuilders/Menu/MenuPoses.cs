@@ -9,7 +9,7 @@ public static class MenuPoses
     public static void BuildInventory(Scene scene)
     {
         MainMenuScene.Build(scene);
-        new GameObject("Pose").AddComponent<Opener>().Open = () =>
+        new GameObject("Pose").AddComponent<MenuOpener>().Open = () =>
         {
             // As the inventory button opens it; then a tap on the last card, which a new player cannot afford.
             var inventory = InventoryController.instance!;
@@ -19,16 +19,4 @@ public static class MenuPoses
     }
 
     public static void BuildShop(Scene scene) => MainMenuScene.BuildOn(MenuPanels.Shop)(scene);
-
-    /// <summary>Opens the panel once the menu has started, as a player's click would.</summary>
-    private sealed class Opener : Behaviour
-    {
-        public Action? Open;
-        private int _frames;
-
-        protected override void Update()
-        {
-            if (++_frames == 2) Open?.Invoke();
-        }
-    }
 }
