@@ -109,4 +109,17 @@ public sealed class FocusNavigationTests : IDisposable
         // The player was using the keys: the focus lands on what is shown now.
         Assert.Equal("a", Selected);
     }
+
+    [Fact]
+    public void Moving_the_focus_allocates_nothing()
+    {
+        void Walk()
+        {
+            foreach (var key in (ReadOnlySpan<Key>)[Key.Down, Key.Right, Key.Left, Key.Tab, Key.Up])
+                Tap(key);
+        }
+        Walk();
+
+        Assert.Equal(0, Allocations.Steady(Walk));
+    }
 }

@@ -117,6 +117,7 @@ public sealed class LevelMenuControllerTests : IDisposable
         Levels.setSlider();
 
         Assert.Equal(0.7f, Levels.tempSlidervalue);
+        Assert.Equal(0.7f, Levels.scrollRect!.HorizontalNormalizedPosition, 4);
     }
 
     [Fact]

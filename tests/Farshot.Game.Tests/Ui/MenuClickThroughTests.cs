@@ -73,6 +73,25 @@ public sealed class MenuClickThroughTests : IDisposable
         Assert.Equal([MenuPanels.Home], EnabledPanels());
     }
 
+    [Fact]
+    public void The_menu_allocates_nothing_while_the_player_looks_and_moves_round_the_mode_cards()
+    {
+        Click("Modes");
+        var transition = EngineObject.FindFirst<ModeSelectTransition>()!;
+        int card = 0;
+        void Browse()
+        {
+            Tap(Engine.Input.Key.Right);
+            // A card grows and the last one shrinks back. (Choosing by Enter also stores the mode: a click's save, not a frame's cost.)
+            transition.OnButtonClick(card = (card + 1) % 4);
+            Tap(Engine.Input.Key.Left);
+            _host.Step(30); // the orbiting camera and the cards' tweens
+        }
+        Browse();
+
+        Assert.Equal(0, Allocations.Steady(Browse));
+    }
+
     private void Tap(Engine.Input.Key key)
     {
         _host.Input.SetKey(key, true);
