@@ -3,6 +3,7 @@ using Farshot.Game.App;
 using Farshot.Game.Data;
 using Farshot.Game.SceneBuilders.Menu;
 using Farshot.Game.Tests.Ui;
+using Farshot.Testing;
 
 namespace Farshot.Game.Tests.SceneBuilders.Menu;
 
@@ -32,5 +33,20 @@ public sealed class InventoryInMenuTests
         Assert.Equal(2, ApplicationController.SelectedWeaponIndex);
         menu.Host.Step();
         Assert.Equal(["Gameplay"], menu.Host.Engine.Scenes.LoadedScenes.Select(s => s.Name));
+    }
+
+    [Fact]
+    public void The_open_inventory_allocates_nothing_while_its_preview_turns()
+    {
+        using var menu = new MenuFixture();
+        menu.Open();
+        var inventory = InventoryController.instance!;
+        inventory.Display();
+        var turntable = EngineObject.FindAll<WeaponTurntable>().Single(t => t.GameObject.ActiveInHierarchy);
+        var before = turntable.Transform.LocalRotation;
+        menu.Host.Step(30);
+        Assert.NotEqual(before, turntable.Transform.LocalRotation);
+
+        Assert.Equal(0, Allocations.Steady(() => menu.Host.Step(30)));
     }
 }
