@@ -41,7 +41,15 @@ public static class GameStatics
         Waves.WaveIndexHandler.ResetStatics();
         Ui.MainMenuController.ResetStatics();
         Ui.SharedMenuController.ResetStatics();
+        Ui.MenuController.ResetStatics();
+        Ui.ModeSelectController.ResetStatics();
+        Ui.LevelMenuController.ResetStatics();
+        Ui.SettingsController.ResetStatics();
+        Ui.KeyRebindController.ResetStatics();
         InventoryController.ResetStatics();
+        ShopController.ResetStatics();
+        MaterialSwapper.ResetStatics();
+        SceneBuilders.Menu.ShopLibrary.ResetStatics();
         Wheel.ResetStatics();
         DailyReward.ResetStatics();
         Kits.HudNav.HudNavSystem.ResetStatics();

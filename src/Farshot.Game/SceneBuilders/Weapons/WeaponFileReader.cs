@@ -12,7 +12,9 @@ namespace Farshot.Game.SceneBuilders.Weapons;
 internal sealed class WeaponFileReader : ContentFileReader
 {
     private static readonly string[] FileFields = ["weapons"];
-    private static readonly string[] WeaponFields = ["name", "crosshair"];
+    private static readonly string[] WeaponFields = ["name", "inventory", "crosshair"];
+    private static readonly string[] InventoryFields = ["displayName", "price", "slot", "unlockByDefault", "rewarded", "stats"];
+    private static readonly string[] StatFields = ["damage", "accuracy", "handling", "range", "rateOfFire"];
     private static readonly string[] CrosshairFields = ["easing", "states", "fire", "base", "hit", "kill"];
     private static readonly string[] StateFields = ["state", "spread", "speed"];
     private static readonly string[] SpreadFields = ["spread", "speed"];
@@ -63,6 +65,7 @@ internal sealed class WeaponFileReader : ContentFileReader
         int missing = Array.IndexOf(byName, null);
         if (missing >= 0)
             throw Fault(weaponsAt, $"{count} weapons given, all {names.Count} needed (\"{names[missing]}\" is missing).");
+        CheckSlotsDistinct(byName!);
         return new WeaponFile(_file, byName!);
     }
 
@@ -72,9 +75,58 @@ internal sealed class WeaponFileReader : ContentFileReader
         _weapon = name;
         var weapon = FieldPath.Root;
         CheckObject(item, weapon, WeaponFields);
+        var inventory = ReadInventory(Required(item, weapon, "inventory"), weapon.Child("inventory"));
         var crosshair = OptionalNotNull(item, "crosshair") is { } c ? ReadCrosshair(c, weapon.Child("crosshair")) : null;
         _weapon = null;
-        return new WeaponEntry(name, crosshair);
+        return new WeaponEntry(name, inventory, crosshair);
+    }
+
+    private InventoryEntry ReadInventory(JsonElement item, FieldPath at)
+    {
+        CheckObject(item, at, InventoryFields);
+        var displayAt = at.Child("displayName");
+        var display = String(Required(item, at, "displayName"), displayAt);
+        if (string.IsNullOrWhiteSpace(display))
+            throw Fault(displayAt, "the card would show no name.");
+        int price = Int(Required(item, at, "price"), at.Child("price"));
+        if (price < 0)
+            throw Fault(at.Child("price"), $"{price} must be at least 0.");
+        var slotAt = at.Child("slot");
+        int slot = Int(Required(item, at, "slot"), slotAt);
+        int slots = PlayerBuilder.GameplayWeapons.Length;
+        if (slot < 0 || slot >= slots)
+            throw Fault(slotAt, $"{slot} is not a weapon slot of the player (0..{slots - 1}).");
+        return new InventoryEntry(display, price, slot,
+            Bool(Required(item, at, "unlockByDefault"), at.Child("unlockByDefault")),
+            Bool(Required(item, at, "rewarded"), at.Child("rewarded")),
+            ReadStats(Required(item, at, "stats"), at.Child("stats")));
+    }
+
+    private WeaponStats ReadStats(JsonElement item, FieldPath at)
+    {
+        CheckObject(item, at, StatFields);
+        return new WeaponStats(Stat(item, at, "damage"), Stat(item, at, "accuracy"), Stat(item, at, "handling"),
+            Stat(item, at, "range"), Stat(item, at, "rateOfFire"));
+    }
+
+    // The bars run from 0 to 100: a value outside would draw past the bar's end or not at all.
+    private int Stat(JsonElement item, FieldPath at, string name)
+    {
+        int value = Int(Required(item, at, name), at.Child(name));
+        return value is >= 0 and <= 100 ? value : throw Fault(at.Child(name), $"{value} is outside 0..100.");
+    }
+
+    // Two items equipping one slot would sell the same gun twice under two names.
+    private void CheckSlotsDistinct(WeaponEntry[] weapons)
+    {
+        for (int i = 0; i < weapons.Length; i++)
+            for (int j = 0; j < i; j++)
+                if (weapons[i].Inventory.Slot == weapons[j].Inventory.Slot)
+                {
+                    _weapon = weapons[i].Name;
+                    throw Fault(FieldPath.Root.Child("inventory").Child("slot"),
+                        $"slot {weapons[i].Inventory.Slot} is already \"{weapons[j].Name}\"'s.");
+                }
     }
 
     private CrosshairEntry ReadCrosshair(JsonElement item, FieldPath at)

@@ -13,8 +13,9 @@ public sealed class WeaponLibraryTests
     private const string Fixture = """
         {
           "weapons": [
-            { "name": "Knife" },
-            { "name": "Pistol", "crosshair": {
+            { "name": "Knife", "inventory": { "displayName": "KNIFE", "price": 0, "slot": 2, "unlockByDefault": true, "rewarded": false, "stats": { "damage": 70, "accuracy": 100, "handling": 100, "range": 2, "rateOfFire": 40 } } },
+            { "name": "Pistol", "inventory": { "displayName": "PISTOL", "price": 0, "slot": 0, "unlockByDefault": false, "rewarded": false,
+                "stats": { "damage": 34, "accuracy": 58, "handling": 90, "range": 30, "rateOfFire": 55 } }, "crosshair": {
                 "easing": "Lerp",
                 "states": [
                   { "state": ["Idle"], "spread": 14, "speed": 8 },
@@ -25,8 +26,8 @@ public sealed class WeaponLibraryTests
                           "elements": { "up": { "width": 4, "color": [1, 0.5, 0, 1] }, "center": { "visible": false } } },
                 "hit": { "spread": 30, "speed": 10, "hideValue": 4, "preset": { "angle": 45 } },
                 "kill": null } },
-            { "name": "Assault rifle", "crosshair": null },
-            { "name": "Sniper rifle", "crosshair": { "states": [], "base": {} } }
+            { "name": "Assault rifle", "inventory": { "displayName": "RIFLE", "price": 500, "slot": 1, "unlockByDefault": false, "rewarded": true, "stats": { "damage": 48, "accuracy": 52, "handling": 64, "range": 60, "rateOfFire": 88 } }, "crosshair": null },
+            { "name": "Sniper rifle", "inventory": { "displayName": "SNIPER", "price": 1500, "slot": 3, "unlockByDefault": false, "rewarded": false, "stats": { "damage": 96, "accuracy": 94, "handling": 28, "range": 100, "rateOfFire": 12 } }, "crosshair": { "states": [], "base": {} } }
           ]
         }
         """;
@@ -78,7 +79,7 @@ public sealed class WeaponLibraryTests
         "content/weapons.json: weapons[0].name: \"knife\" is not one of Pistol, Assault rifle, Knife, Sniper rifle.")]
     [InlineData("\"name\": \"Assault rifle\"", "\"name\": \"Pistol\"",
         "content/weapons.json: weapons[2].name: \"Pistol\" appears twice (first at weapons[1]).")]
-    [InlineData("{ \"name\": \"Knife\" },", "",
+    [InlineData("{ \"name\": \"Knife\", \"inventory\": { \"displayName\": \"KNIFE\", \"price\": 0, \"slot\": 2, \"unlockByDefault\": true, \"rewarded\": false, \"stats\": { \"damage\": 70, \"accuracy\": 100, \"handling\": 100, \"range\": 2, \"rateOfFire\": 40 } } },", "",
         "content/weapons.json: weapons: 3 weapons given, all 4 needed (\"Knife\" is missing).")]
     [InlineData("\"easing\": \"Lerp\"", "\"easing\": \"Linear\"",
         "content/weapons.json: weapon \"Pistol\": crosshair.easing: \"Linear\" is not one of Static, SmoothStep, Lerp, MoveTowerds.")]
@@ -114,7 +115,7 @@ public sealed class WeaponLibraryTests
     [InlineData("\"angle\": 45", "\"angle\": 1e300",
         "content/weapons.json: weapon \"Pistol\": crosshair.hit.preset.angle: 1e300 is not a finite number.")]
     [InlineData("\"kill\": null", "\"kill\": ",
-        "content/weapons.json: line 14, position 18: malformed JSON: '}' is an invalid start of a value.")]
+        "content/weapons.json: line 15, position 18: malformed JSON: '}' is an invalid start of a value.")]
     public void A_bad_file_is_refused_with_one_line_naming_the_file_weapon_and_field(string find, string replace, string message)
     {
         // The snippet must pick out one place, or the case would test something other than it says.
@@ -125,6 +126,43 @@ public sealed class WeaponLibraryTests
 
         Assert.Equal(message, error.Message);
         Assert.Equal(FilePath, error.File);
+    }
+
+    [Theory]
+    [InlineData("\"price\": 500", "\"price\": -5",
+        "content/weapons.json: weapon \"Assault rifle\": inventory.price: -5 must be at least 0.")]
+    [InlineData("\"slot\": 3", "\"slot\": 4",
+        "content/weapons.json: weapon \"Sniper rifle\": inventory.slot: 4 is not a weapon slot of the player (0..3).")]
+    [InlineData("\"slot\": 3", "\"slot\": 1",
+        "content/weapons.json: weapon \"Sniper rifle\": inventory.slot: slot 1 is already \"Assault rifle\"'s.")]
+    [InlineData("\"range\": 100", "\"range\": 101",
+        "content/weapons.json: weapon \"Sniper rifle\": inventory.stats.range: 101 is outside 0..100.")]
+    [InlineData("\"damage\": 34, ", "",
+        "content/weapons.json: weapon \"Pistol\": inventory.stats.damage: missing.")]
+    [InlineData("\"displayName\": \"RIFLE\"", "\"displayName\": \" \"",
+        "content/weapons.json: weapon \"Assault rifle\": inventory.displayName: the card would show no name.")]
+    [InlineData("\"rewarded\": true", "\"rewarded\": \"yes\"",
+        "content/weapons.json: weapon \"Assault rifle\": inventory.rewarded: expected true or false, found a string.")]
+    [InlineData("\"price\": 1500", "\"price\": 15.5",
+        "content/weapons.json: weapon \"Sniper rifle\": inventory.price: 15.5 is not a whole number.")]
+    public void A_bad_inventory_entry_is_refused_naming_the_weapon_and_field(string find, string replace, string message)
+    {
+        Assert.Single(Fixture.Split(find)[1..]);
+
+        var error = Assert.Throws<WeaponContentException>(() => WeaponLibrary.Parse(FilePath, Fixture.Replace(find, replace)));
+
+        Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void Each_weapon_carries_its_inventory_entry()
+    {
+        var inventory = WeaponLibrary.Parse(FilePath, Fixture).Weapons.Select(w => w.Inventory).ToArray();
+
+        Assert.Equal(["PISTOL", "RIFLE", "KNIFE", "SNIPER"], inventory.Select(i => i.DisplayName));
+        Assert.Equal([0, 1, 2, 3], inventory.Select(i => i.Slot));
+        Assert.Equal(new InventoryEntry("RIFLE", 500, 1, false, true, new WeaponStats(48, 52, 64, 60, 88)), inventory[1]);
+        Assert.True(inventory[2].UnlockByDefault);
     }
 
     [Fact]
@@ -171,6 +209,10 @@ public sealed class WeaponLibraryTests
         // The player's rule takes the crosshair away under the scope; the zoom flag outlasts the zoom while the
         // player walks, so a layer hidden by it would stay away long after the scope is down.
         Assert.All(file.Weapons, w => Assert.Equal(0, (w.Crosshair?.Base.HideStateFlags ?? 0) & (int)ControllerState.Zooming));
+
+        // Every weapon of a level is offered once, and the first item (which the store always holds unlocked) costs nothing.
+        Assert.Equal([0, 1, 2, 3], file.Weapons.Select(w => w.Inventory.Slot).Order());
+        Assert.Equal(0, file.Weapons[0].Inventory.Price);
 
         var knife = WeaponLibrary.Crosshair(WeaponLibrary.Knife)!.Base;
         Assert.Equal([false, false, false, false, true], new[] { knife.Up, knife.Down, knife.Left, knife.Right, knife.Center }.Select(e => e.Visible));
