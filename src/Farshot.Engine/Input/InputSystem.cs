@@ -97,6 +97,49 @@ public sealed class InputSystem
 
     public bool GetMouseButtonUp(MouseButton button) => !_state.MouseButtons[(int)button] && _previous.MouseButtons[(int)button];
 
+    /// <summary>The lowest-numbered key that went down this frame: what a "press a key" prompt takes.</summary>
+    public bool TryGetKeyDown(out Key key)
+    {
+        for (int i = 1; i < (int)Key.Count; i++)
+        {
+            if (!_state.Keys[i] || _previous.Keys[i]) continue;
+            key = (Key)i;
+            return true;
+        }
+        key = Key.None;
+        return false;
+    }
+
+    /// <summary>The key of <paramref name="name"/>'s first single-key binding, or <see cref="Key.None"/>.</summary>
+    public Key KeyOf(string name)
+    {
+        if (!_byName.TryGetValue(name, out var n)) return Key.None;
+        int i = FirstSingleKey(n.Definition.Bindings);
+        return i < 0 ? Key.None : (Key)n.Definition.Bindings[i].Positive;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="key"/> in place of <paramref name="name"/>'s first single-key binding (or adds one);
+    /// its other bindings (a second key, the pad) stay. False when no such input is defined.
+    /// </summary>
+    public bool Rebind(string name, Key key)
+    {
+        if (!_byName.TryGetValue(name, out var n) || key is <= Key.None or >= Key.Count) return false;
+        var bindings = n.Definition.Bindings.ToList();
+        int i = FirstSingleKey(bindings);
+        if (i < 0) bindings.Insert(0, InputBinding.Key(key));
+        else bindings[i] = InputBinding.Key(key);
+        Define(n.Definition with { Bindings = bindings });
+        return true;
+    }
+
+    private static int FirstSingleKey(IReadOnlyList<InputBinding> bindings)
+    {
+        for (int i = 0; i < bindings.Count; i++)
+            if (bindings[i] is { Kind: InputBindingKind.Keys, Negative: < 0 }) return i;
+        return -1;
+    }
+
     /// <summary>
     /// An on-screen control's value for a named input; it holds until changed. Set from a UI pointer
     /// event it counts in the same frame (those run right after the poll, before any reader); set

@@ -42,6 +42,11 @@ public static class GameStatics
         Waves.WaveIndexHandler.ResetStatics();
         Ui.MainMenuController.ResetStatics();
         Ui.SharedMenuController.ResetStatics();
+        Ui.MenuController.ResetStatics();
+        Ui.ModeSelectController.ResetStatics();
+        Ui.LevelMenuController.ResetStatics();
+        Ui.SettingsController.ResetStatics();
+        Ui.KeyRebindController.ResetStatics();
         InventoryController.ResetStatics();
         Wheel.ResetStatics();
         DailyReward.ResetStatics();

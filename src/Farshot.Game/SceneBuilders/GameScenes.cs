@@ -35,6 +35,9 @@ public static class GameScenes
     public const int GameplayBulletTime = 123;
     public const int GameplayCrosshair = 124;
 
+    /// <summary>The main menu opened on one of its panels, for pictures: 130 to 138 by panel number.</summary>
+    public const int MainmenuPanel = 130;
+
     private static readonly (int Index, string Name, Action<Scene> Build)[] All =
     [
         ((int)Scenes.Splash, "Splash", SplashScene.Build),
@@ -57,6 +60,10 @@ public static class GameScenes
         (GameplayLost, "Gameplay-lost", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Loss)),
         (GameplayBulletTime, "Gameplay-bullet-time", GameplayScene.BuildBulletTimeShot),
         (GameplayCrosshair, "Gameplay-crosshair", GameplayScene.BuildCrosshairShot),
+        (MainmenuPanel + Menu.MenuPanels.ModeSelect, "Mainmenu-modes", MainMenuScene.BuildOn(Menu.MenuPanels.ModeSelect)),
+        (MainmenuPanel + Menu.MenuPanels.LevelSelect, "Mainmenu-levels", MainMenuScene.BuildOn(Menu.MenuPanels.LevelSelect)),
+        (MainmenuPanel + Menu.MenuPanels.Settings, "Mainmenu-settings", MainMenuScene.BuildOn(Menu.MenuPanels.Settings)),
+        (MainmenuPanel + Menu.MenuPanels.Exit, "Mainmenu-exit", MainMenuScene.BuildOn(Menu.MenuPanels.Exit)),
     ];
 
     public static void Register(SceneManager scenes)

@@ -1,18 +1,19 @@
 using Farshot.Engine.Core;
-using Farshot.Engine.Platform;
 using Farshot.Engine.Rendering;
 using Farshot.Game.App;
+using Farshot.Game.SceneBuilders.Menu;
 using Farshot.Game.Ui;
 using static Farshot.Game.SceneBuilders.Widgets;
 
 namespace Farshot.Game.SceneBuilders;
 
-/// <summary>Scene 1: the main menu: the title, the coin balance, a mode and a level to play, play and quit.</summary>
+/// <summary>
+/// Scene 1: the main menu over the place of the last level: a stack of full-screen panels (home, modes,
+/// levels, inventory, settings, exit, shop, wheel, reel), the daily reward's calendar, and the coin bar over them all.
+/// </summary>
 public static class MainMenuScene
 {
-    public static readonly Color ModeFill = new(0.46f, 0.52f, 0.6f);
     public static readonly Color ProblemRed = new(0.62f, 0.1f, 0.1f);
-
 
     /// <summary>
     /// Behind the menu, the place of the stored last level, lit as its levels are, with a camera circling
@@ -33,60 +34,77 @@ public static class MainMenuScene
         orbit.Radius = MathF.Min(max.X - min.X, max.Z - min.Z) * 0.3f;
     }
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, MenuPanels.Home);
+
+    /// <summary>The menu opened on <paramref name="panel"/> over home, as a player reaches it: for pictures of each panel.</summary>
+    public static Action<Scene> BuildOn(int panel) => scene => Build(scene, panel);
+
+    private static void Build(Scene scene, int openOn)
     {
         PersistentObjects.EnsureExist();
-        var loading = SceneControllers.Build();
-
+        SceneControllers.Build();
         BuildBackdrop();
-        var canvas = Canvas("MenuCanvas");
-        // The place of the last level shows round the menu's band, a little darkened so the coins still read.
-        Panel("Shade", canvas, new Color(0.06f, 0.07f, 0.09f, 0.25f)).RaycastTarget = false;
-        Panel("Band", canvas, new Color(0.11f, 0.13f, 0.17f, 0.9f), r => r.Place(At(0f, 0.5f), At(0, 0), At(960, 1080), At(0, 0.5f)));
-        Label("Title", canvas, "FARSHOT", 140f, Paper, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(90, 110), At(900, 170), At(0, 0)));
 
-        Panel("CoinsPlate", canvas, new Color(0.11f, 0.13f, 0.17f, 0.85f), r => r.Place(At(1f, 0f), At(-40, 40), At(380, 150), At(1, 0))).RaycastTarget = false;
-        var coins = Label("Coins", canvas, "0", 48f, Accent, TextAlignment.MiddleRight, r => r.Place(At(1f, 0f), At(-80, 60), At(500, 70), At(1, 0)));
-        canvas.GameObject.AddComponent<CoinCounter>().Label = coins;
-        Label("CoinsCaption", canvas, "COINS", 26f, Paper, TextAlignment.MiddleRight, r => r.Place(At(1f, 0f), At(-80, 130), At(500, 40), At(1, 0)));
+        var host = new GameObject("Menu");
+        var stack = host.AddComponent<MainMenuController>();
+        var menu = host.AddComponent<MenuController>();
+        var modes = host.AddComponent<ModeSelectController>();
+        var transition = host.AddComponent<ModeSelectTransition>();
+        var levels = host.AddComponent<LevelMenuController>();
+        var settings = host.AddComponent<SettingsController>();
+        var keys = host.AddComponent<KeyRebindController>();
+        menu.mainMenuController = stack;
+        menu.modeSelectController = modes;
+        modes.mainMenuController = stack;
+        modes.levelMenuController = levels;
+        modes.ModeSelectTransition_ = transition;
+        settings.mainMenuController = stack;
 
-        var chooser = canvas.GameObject.AddComponent<MenuLevelChooser>();
-        chooser.Loading = loading;
-        chooser.SelectedFill = Accent;
-        chooser.OtherFill = ModeFill;
-
-        // Two rows of two: the longest caption needs the width at the buttons' type size.
-        var modes = Enum.GetValues<GameMode>();
-        for (int i = 0; i < modes.Length; i++)
+        var levelPanel = LevelPanel.Build(levels);
+        void OpenLevels()
         {
-            var mode = modes[i];
-            string caption = GameplayScene.ModeName(mode);
-            var at = At(96 + i % 2 * 400, 310 + i / 2 * 110);
-            chooser.ModeButtons.Add(Button($"Mode-{mode}", canvas, caption, ModeFill, r => r.Place(At(0f, 0f), at, At(380, 90), At(0, 0)),
-                () => chooser.SelectMode(mode)));
+            stack.AddPanelToStackAndLoad(MenuPanels.LevelSelect);
+            levelPanel.Opened();
+        }
+        void OpenModes()
+        {
+            stack.AddPanelToStackAndLoad(MenuPanels.ModeSelect);
+            modes.SelectedMode();
+            transition.OnButtonClick(ApplicationController.SelectedGameMode);
         }
 
-        var down = Button("LevelDown", canvas, "\u00ab", ModeFill, r => r.Place(At(0f, 0f), At(96, 560), At(140, 100), At(0, 0)), chooser.PreviousLevel);
-        chooser.LevelLabel = Label("Level", canvas, "LEVEL 1", 56f, Paper, TextAlignment.MiddleCenter,
-            r => r.Place(At(0f, 0f), At(256, 560), At(460, 100), At(0, 0)));
-        var up = Button("LevelUp", canvas, "\u00bb", ModeFill, r => r.Place(At(0f, 0f), At(736, 560), At(140, 100), At(0, 0)), chooser.NextLevel);
-        // A lone arrow at the captions' size is lost in its button.
-        foreach (var arrow in new[] { down, up }) arrow.GetComponentInChildren<Engine.Ui.Text>()!.FontSize = 72f;
+        var panels = new Engine.Ui.Canvas?[MenuPanels.Count];
+        panels[MenuPanels.Home] = HomePanel.Build(menu, OpenModes);
+        panels[MenuPanels.ModeSelect] = ModePanel.Build(modes, transition, OpenLevels);
+        panels[MenuPanels.LevelSelect] = levelPanel.Canvas;
+        panels[MenuPanels.Inventory] = InventoryPanel.Build();
+        panels[MenuPanels.Settings] = SettingsPanel.Build(settings, keys);
+        panels[MenuPanels.Exit] = ExitPanel.Build();
+        panels[MenuPanels.Shop] = ShopPanel.Build();
+        panels[MenuPanels.Wheel] = WheelPanel.Build();
+        panels[MenuPanels.Reel] = ReelPanel.Build();
+        stack.panels = panels;
+        // The calendar is no panel of the stack: the daily reward shows and hides it over whatever is open.
+        DailyRewardPanel.Build().Enabled = false;
 
-        Button("Play", canvas, "PLAY", Accent, r => r.Place(At(0f, 0f), At(96, 730), At(780, 120), At(0, 0)), chooser.PlayBtnClick);
-        Button("Quit", canvas, "QUIT", new Color(0.78f, 0.8f, 0.84f), r => r.Place(At(0f, 0f), At(96, 880), At(780, 90), At(0, 0)),
-            Application.Quit);
-
-        BuildProblemBanner(canvas);
+        CoinBar.Build(panels[MenuPanels.Shop]!);
+        BuildProblemBanner();
+        if (openOn != MenuPanels.Home) host.AddComponent<MenuOpener>().Open = openOn switch
+        {
+            MenuPanels.ModeSelect => OpenModes,
+            MenuPanels.LevelSelect => OpenLevels,
+            _ => () => stack.AddPanelToStackAndLoad(openOn),
+        };
     }
 
     /// <summary>Across the top, over the title: a level that would not load is the first thing to read.</summary>
-    private static void BuildProblemBanner(Engine.Ui.Canvas canvas)
+    private static void BuildProblemBanner()
     {
+        var canvas = Canvas("ProblemCanvas", CoinBar.SortOrder + 1);
         var banner = Panel("LevelProblem", canvas, ProblemRed, r => r.Place(At(0.5f, 0f), At(0, 0), At(1920, 150), At(0.5f, 0)));
-        Label("Headline", banner, "THIS LEVEL COULD NOT BE LOADED", 38f, Paper, TextAlignment.MiddleLeft,
+        Label("Headline", banner, "THIS LEVEL COULD NOT BE LOADED", 38f, Paper, Engine.Rendering.TextAlignment.MiddleLeft,
             r => r.Place(At(0f, 0f), At(60, 18), At(1800, 50), At(0, 0)));
-        var detail = Label("Detail", banner, "", 26f, Paper, TextAlignment.UpperLeft, r => r.Place(At(0f, 0f), At(60, 72), At(1800, 70), At(0, 0)));
+        var detail = Label("Detail", banner, "", 26f, Paper, Engine.Rendering.TextAlignment.UpperLeft, r => r.Place(At(0f, 0f), At(60, 72), At(1800, 70), At(0, 0)));
         detail.Wrap = true;
         banner.GameObject.SetActive(false);
 

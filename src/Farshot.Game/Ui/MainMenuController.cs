@@ -1,6 +1,8 @@
 using Farshot.Engine.Core;
+using Farshot.Engine.Platform;
 using Farshot.Engine.Ui;
 using Farshot.Game.Data;
+using Farshot.Game.SceneBuilders;
 
 namespace Farshot.Game.Ui;
 
@@ -10,6 +12,9 @@ namespace Farshot.Game.Ui;
 /// </summary>
 public sealed class MainMenuController : Behaviour, IMenuPanelStack
 {
+    private const int HomePanel = 0;
+    private const int InventoryPanel = 3;
+
     private static MainMenuController? _instance;
 
     public static MainMenuController? instance => Singleton.Find(ref _instance);
@@ -24,16 +29,52 @@ public sealed class MainMenuController : Behaviour, IMenuPanelStack
 
     public InventoryController? InventoryController_;
 
-    public void AddPanelToStackAndLoad(int panelIndex)
+    protected override void Awake()
     {
+        _instance = this;
+        // The menu may be the first scene loaded (a test, a posed scene): it brings the controllers that outlive scenes.
+        PersistentObjects.EnsureExist();
     }
 
+    protected override void Start()
+    {
+        InventoryController_ ??= InventoryController.instance;
+        foreach (var panel in panels)
+            if (panel is not null) panel.Enabled = false;
+        AddPanelToStackAndLoad(HomePanel);
+        InventoryController_?.SetInventoryItemUnlockByDefault();
+    }
+
+    public void AddPanelToStackAndLoad(int panelIndex)
+    {
+        if ((uint)panelIndex >= (uint)panels.Length || panels[panelIndex] is not { } panel)
+        {
+            Log.Error($"The menu has no panel {panelIndex}");
+            return;
+        }
+        if (panels[HomePanel] is { } home && panelsStack.Contains(home)) panelsStack.Peek().Enabled = false;
+        panelsStack.Push(panel);
+        panel.Enabled = true;
+        currentpanelIndex = panelIndex;
+        peekInventoryPanel(true);
+    }
+
+    /// <summary>Closes the top panel; the home panel at the bottom is never closed, so the menu always shows something.</summary>
     public void RemoveLastPanelFormStack()
     {
+        if (panelsStack.Count <= 1) return;
+        peekInventoryPanel(false);
+        panelsStack.Pop().Enabled = false;
+        panelsStack.Peek().Enabled = true;
+        peekInventoryPanel(true);
     }
 
     public void peekInventoryPanel(bool show)
     {
+        bool inventoryOnTop = panelsStack.Count > 0 && (uint)InventoryPanel < (uint)panels.Length
+            && panels[InventoryPanel] is { } inventory && panelsStack.Peek() == inventory;
+        if (show && inventoryOnTop) InventoryController_?.ShowItem();
+        else if (show || inventoryOnTop) InventoryController_?.HideItem();
     }
 
     public void DelegateItOnce() => InventoryController_?.SetInventoryItemUnlockByDefault();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Farshot.Engine.Core;
 using Farshot.Engine.Ui;
 using Farshot.Game.Data;
@@ -7,6 +8,8 @@ namespace Farshot.Game.Ui;
 /// <summary>The coin counter the menu's panels share, and the shortcut from it to the shop.</summary>
 public sealed class SharedMenuController : Behaviour
 {
+    private const int ShopPanel = 6;
+
     private static SharedMenuController? _instance;
 
     public static SharedMenuController? instance => Singleton.Find(ref _instance);
@@ -19,17 +22,36 @@ public sealed class SharedMenuController : Behaviour
     public DataController? dataController;
     public MainMenuController? mainMenuController;
 
+    protected override void Awake() => _instance = this;
+
+    protected override void OnEnable() => DataController.coinsChanged += showCoins;
+
+    protected override void OnDisable() => DataController.coinsChanged -= showCoins;
+
+    protected override void Start()
+    {
+        dataController ??= DataController.instance;
+        mainMenuController ??= MainMenuController.instance;
+        showCoins();
+    }
+
     public void ShopBtnClick()
     {
+        if (containerGO is { Enabled: true }) return;
+        (mainMenuController ?? MainMenuController.instance)?.AddPanelToStackAndLoad(ShopPanel);
     }
 
     /// <summary>Pays <paramref name="coins"/> into the balance and shows it; the shop, the wheel and the reel pay through here.</summary>
     public void AddCoin(int coins)
     {
+        (dataController ??= DataController.instance)?.AddCoins(coins);
+        showCoins();
     }
 
     public void showCoins()
     {
+        if (CoinText is null || (dataController ??= DataController.instance) is not { } data) return;
+        CoinText.Content = data.coins.ToString(CultureInfo.InvariantCulture);
     }
 
     internal static void ResetStatics() => _instance = null;

@@ -26,8 +26,6 @@ public sealed class MainMenuSceneTests : IDisposable
         return button;
     }
 
-    private static Color Fill(GameMode mode) => EngineObject.FindAll<Button>().Single(b => b.Name == $"Mode-{mode}").NormalColor;
-
     private string[] TextsDrawn() =>
         _host.Engine.Frame2D.Commands.Where(c => c.Kind == Draw2DKind.Text && c.Text is not null).Select(c => c.Text!).ToArray();
 
@@ -44,54 +42,6 @@ public sealed class MainMenuSceneTests : IDisposable
         var shown = Enumerable.Range(0, Environments.Count).Where(i => GameObject.Find($"Environment {i}") is { ActiveInHierarchy: true });
         Assert.Equal([place], shown);
         Assert.Equal(Camera.MainCameraTag, Camera.Main?.GameObject.Tag);
-    }
-
-    [Fact]
-    public void The_menu_opens_on_the_stored_mode_and_its_last_level()
-    {
-        ApplicationController.SelectedGameMode = (int)GameMode.zombie;
-        ApplicationController.LastSelectedLevel = 11;
-
-        OpenMenu();
-
-        Assert.Contains("LEVEL 12", TextsDrawn());
-        Assert.Equal(Widgets.Accent, Fill(GameMode.zombie));
-        Assert.Equal(MainMenuScene.ModeFill, Fill(GameMode.sniper));
-    }
-
-    [Fact]
-    public void A_chosen_mode_and_level_are_what_play_starts()
-    {
-        OpenMenu();
-
-        Press("Mode-survival");
-        Press("LevelDown"); // from level 1 round to 30
-        Press("LevelDown");
-        _host.Step();
-        Assert.Contains("LEVEL 29", TextsDrawn());
-        Assert.Equal(Widgets.Accent, Fill(GameMode.survival));
-        Assert.Equal(MainMenuScene.ModeFill, Fill(GameMode.compaign));
-        // Nothing is written until the player commits to the choice.
-        Assert.Equal((int)GameMode.compaign, ApplicationController.SelectedGameMode);
-
-        Press("Play");
-
-        Assert.Equal(((int)GameMode.survival, 28), (ApplicationController.SelectedGameMode, ApplicationController.SelectedLevel));
-        // Kept under the new mode's key, so the menu reopens on it.
-        Assert.Equal(28, ApplicationController.LastSelectedLevel);
-        Assert.True(GameObject.Find("LoadingCanvas")?.ActiveInHierarchy);
-    }
-
-    [Fact]
-    public void A_stored_level_or_mode_out_of_range_opens_on_a_valid_choice()
-    {
-        ApplicationController.SelectedGameMode = 9;
-        ApplicationController.LastSelectedLevel = 40;
-
-        OpenMenu();
-
-        Assert.Contains("LEVEL 30", TextsDrawn());
-        Assert.Equal(Widgets.Accent, Fill(GameMode.compaign));
     }
 
     [Fact]
