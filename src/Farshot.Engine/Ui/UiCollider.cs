@@ -11,9 +11,13 @@ public sealed class UiCollider : Behaviour
     /// <summary>Null when the object has no <see cref="Ui.RectTransform"/>: such a collider touches nothing.</summary>
     [NonSerialized] internal RectTransform? Rect;
 
+    /// <summary>Only a trigger on the same canvas feels it: panels drawn apart do not touch.</summary>
+    [NonSerialized] internal Canvas? Canvas;
+
     protected override void OnEnable()
     {
         Rect = GetComponent<RectTransform>();
+        Canvas = GetComponentInParent<Canvas>();
         Engine.Ui.Colliders.Add(this);
     }
 

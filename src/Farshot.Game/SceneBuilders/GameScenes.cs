@@ -64,6 +64,9 @@ public static class GameScenes
         (MainmenuPanel + Menu.MenuPanels.LevelSelect, "Mainmenu-levels", MainMenuScene.BuildOn(Menu.MenuPanels.LevelSelect)),
         (MainmenuPanel + Menu.MenuPanels.Settings, "Mainmenu-settings", MainMenuScene.BuildOn(Menu.MenuPanels.Settings)),
         (MainmenuPanel + Menu.MenuPanels.Exit, "Mainmenu-exit", MainMenuScene.BuildOn(Menu.MenuPanels.Exit)),
+        (MainmenuPanel + Menu.MenuPanels.Wheel, "Mainmenu-wheel", Menu.RewardPoses.Wheel),
+        (MainmenuPanel + Menu.MenuPanels.Reel, "Mainmenu-reel", Menu.RewardPoses.Reel),
+        (MainmenuPanel + Menu.MenuPanels.Count, "Mainmenu-daily", Menu.RewardPoses.Daily),
     ];
 
     public static void Register(SceneManager scenes)

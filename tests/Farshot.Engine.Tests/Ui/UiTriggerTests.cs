@@ -62,5 +62,11 @@ public class UiTriggerTests
         s.Piece.GameObject.SetActive(true);
         host.Step();
         Assert.Equal(["piece", "piece"], s.Entries);
+
+        // Another panel's piece drawn over the pointer is not felt.
+        var other = UiBuilder.Box(UiBuilder.Canvas(name: "other"), "elsewhere", 90, 0, 50, 20);
+        other.GameObject.AddComponent<UiCollider>();
+        host.Step();
+        Assert.Equal(["piece", "piece"], s.Entries);
     }
 }
