@@ -95,6 +95,8 @@ public sealed class InputSystem
 
     public bool GetMouseButtonDown(MouseButton button) => _state.MouseButtons[(int)button] && !_previous.MouseButtons[(int)button];
 
+    public bool GetGamepadButtonDown(GamepadButton button) => _state.GamepadButtons[(int)button] && !_previous.GamepadButtons[(int)button];
+
     public bool GetMouseButtonUp(MouseButton button) => !_state.MouseButtons[(int)button] && _previous.MouseButtons[(int)button];
 
     /// <summary>The lowest-numbered key that went down this frame: what a "press a key" prompt takes.</summary>

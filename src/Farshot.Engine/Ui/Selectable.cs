@@ -51,7 +51,8 @@ public abstract class Selectable : UiBehaviour
             if (!IsInteractable()) return SelectionState.Disabled;
             var ui = Engine.Ui;
             if (ui.PressedControl == this && ui.HoveredControl == this) return SelectionState.Pressed;
-            return ui.HoveredControl == this ? SelectionState.Highlighted : SelectionState.Normal;
+            bool focused = ui.FocusVisible && ui.Selected == this;
+            return ui.HoveredControl == this || focused ? SelectionState.Highlighted : SelectionState.Normal;
         }
     }
 

@@ -48,6 +48,9 @@ public sealed class UiSystem
     /// <summary>The control "Submit" acts on: the last one pressed, or one chosen by code.</summary>
     public Selectable? Selected { get; set; }
 
+    /// <summary>The selected control was reached by the keyboard or pad, so it shows highlighted; a pointer press clears it.</summary>
+    public bool FocusVisible { get; set; }
+
     public Selectable? HoveredControl { get; private set; }
 
     public Selectable? PressedControl { get; private set; }
@@ -96,10 +99,11 @@ public sealed class UiSystem
         var input = _engine.Input;
         if (Selected is { } sel && !sel.IsActiveAndEnabled) Selected = null;
         // In play the cursor is locked and "Submit" shares keys with jumping: it must not press the last HUD button.
-        bool submit = Selected is not null && !_engine.Platform.CursorLocked && input.ButtonDownIfDefined("Submit");
+        bool locked = _engine.Platform.CursorLocked;
+        var submitted = !locked && input.ButtonDownIfDefined("Submit") ? Selected : null;
 
         // A locked cursor is aiming, not pointing.
-        if (_canvases.Count == 0 || _engine.Platform.CursorLocked)
+        if (_canvases.Count == 0 || locked)
         {
             HoveredControl = null;
             if (_pressing) EndPress(null);
@@ -109,13 +113,37 @@ public sealed class UiSystem
             input.AcceptingPointerFeeds = true;
             try { Route(input); }
             finally { input.AcceptingPointerFeeds = false; }
+            Navigate(input);
         }
 
-        if (submit && Selected is { } s && s.IsAlive)
+        // A control on a canvas that is no longer drawn (a closed panel) is not pressed by "Submit".
+        if (submitted is { IsAlive: true } s && IsLaidOut(s))
         {
             try { s.Submit(); }
             catch (Exception e) { HookFailed(s, "OnSubmit", e); }
         }
+    }
+
+    /// <summary>Arrows, the pad's cross and Tab move the selection; a selection left on a closed panel moves to the panel shown.</summary>
+    private void Navigate(InputSystem input)
+    {
+        var direction = FocusNavigation.Pressed(input, out int tab);
+        bool lost = Selected is not null && !IsLaidOut(Selected);
+        if (lost) Selected = null;
+        Selectable? next = null;
+        if (tab != 0) next = FocusNavigation.Cycle(_nodes, Selected, tab);
+        else if (direction != Vector2.Zero) next = Selected is null ? FocusNavigation.First(_nodes) : FocusNavigation.Towards(_nodes, Selected, direction);
+        else if (lost && FocusVisible) next = FocusNavigation.First(_nodes);
+        if (next is null) return;
+        Selected = next;
+        FocusVisible = true;
+    }
+
+    private bool IsLaidOut(Selectable s)
+    {
+        foreach (var n in _nodes)
+            if (n.GameObject == s.GameObject) return true;
+        return false;
     }
 
     private void Route(InputSystem input)
@@ -161,6 +189,7 @@ public sealed class UiSystem
         Pointer.PressTarget = _pressObject ?? _clickObject ?? _dragObject ?? hitObject;
         PressedControl = HoveredControl;
         Selected = HoveredControl is { } c && c.IsInteractable() ? c : null;
+        FocusVisible = false;
         if (_pressObject is not null)
             Send<IPointerDownHandler>(_pressObject, "OnPointerDown", static (b, p) => ((IPointerDownHandler)b).OnPointerDown(p));
         // Sliders and scroll bars follow the pointer from the first pixel.

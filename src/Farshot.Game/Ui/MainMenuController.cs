@@ -1,4 +1,5 @@
 using Farshot.Engine.Core;
+using Farshot.Engine.Input;
 using Farshot.Engine.Platform;
 using Farshot.Engine.Ui;
 using Farshot.Game.Data;
@@ -14,6 +15,7 @@ public sealed class MainMenuController : Behaviour, IMenuPanelStack
 {
     private const int HomePanel = 0;
     private const int InventoryPanel = 3;
+    private const int ExitPanel = 5;
 
     private static MainMenuController? _instance;
 
@@ -43,6 +45,14 @@ public sealed class MainMenuController : Behaviour, IMenuPanelStack
             if (panel is not null) panel.Enabled = false;
         AddPanelToStackAndLoad(HomePanel);
         InventoryController_?.SetInventoryItemUnlockByDefault();
+    }
+
+    /// <summary>Escape or the pad's B goes back a panel; at home it asks whether to quit.</summary>
+    protected override void Update()
+    {
+        if (!Input.GetButtonDown("Cancel") || KeyRebindController.instance is { Listening: true }) return;
+        if (panelsStack.Count > 1) RemoveLastPanelFormStack();
+        else AddPanelToStackAndLoad(ExitPanel);
     }
 
     public void AddPanelToStackAndLoad(int panelIndex)

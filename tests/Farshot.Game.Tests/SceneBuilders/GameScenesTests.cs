@@ -32,6 +32,8 @@ public class GameScenesTests
     public void Play_shows_the_loading_screen_then_the_gameplay_scene_and_home_comes_back()
     {
         using var host = new TestHost();
+        // A mode with its own weapon: the campaign's PLAY opens the weapon choice first.
+        ApplicationController.SelectedGameMode = (int)GameMode.sniper;
         GameScenes.Start(host.Engine, (int)Scenes.Mainmenu);
         host.Step();
         Assert.Equal("Mainmenu", ActiveScene(host));

@@ -20,6 +20,7 @@ public sealed class LevelPanel
     private readonly LevelMenuController _levels;
     private readonly Button[] _buttons;
     private readonly GameObject[] _badges;
+    private readonly Button[] _environments = new Button[Environments.Count];
 
     private LevelPanel(LevelMenuController levels, Canvas canvas, Button[] buttons, GameObject[] badges)
     {
@@ -41,7 +42,7 @@ public sealed class LevelPanel
         for (int env = 0; env < Environments.Count; env++)
         {
             int index = env;
-            Action($"Env-{env}", canvas, Environments.Name(env).ToUpperInvariant(), Quiet, 90 + env * 590, 230, 560, 120,
+            panel._environments[env] = Action($"Env-{env}", canvas, Environments.Name(env).ToUpperInvariant(), Quiet, 90 + env * 590, 230, 560, 120,
                 () => panel.ChooseEnvironment(index), 44f);
         }
         levels.SelectedEnv = Label("District", canvas, "", 34f, Accent, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(90, 400), At(700, 60), At(0f, 0f)));
@@ -87,6 +88,12 @@ public sealed class LevelPanel
     private void ChooseEnvironment(int index)
     {
         _levels.OnClickSelectEnv(index);
+        for (int e = 0; e < _environments.Length; e++)
+        {
+            var fill = e == index ? Accent : Quiet;
+            SetFill(_environments[e], fill);
+            Focusable(_environments[e], fill);
+        }
         var data = DataController.instance;
         for (int k = 0; k < _buttons.Length; k++)
         {

@@ -22,8 +22,12 @@ public static class MenuStyle
         return button;
     }
 
-    /// <summary>A menu control must show which one the keyboard or pad is on from across the room: a strong lift, not a hint.</summary>
-    public static void Focusable(Selectable control, Color fill) => control.HighlightedColor = Color.Lerp(fill, Color.White, 0.5f);
+    /// <summary>
+    /// A menu control must show which one the keyboard or pad is on from across the room: light controls
+    /// turn towards the accent, the accent ones lighten.
+    /// </summary>
+    public static void Focusable(Selectable control, Color fill) =>
+        control.HighlightedColor = fill == Accent ? Color.Lerp(fill, Color.White, 0.4f) : Color.Lerp(fill, Accent, 0.65f);
 
     /// <summary>A dark card with a thin accent edge along its top, placed from the top left of <paramref name="parent"/>.</summary>
     public static Image Card(string name, Component parent, float x, float y, float width, float height)

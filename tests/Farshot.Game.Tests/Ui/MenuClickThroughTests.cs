@@ -1,0 +1,108 @@
+using Farshot.Engine.Core;
+using Farshot.Engine.Ui;
+using Farshot.Game.App;
+using Farshot.Game.SceneBuilders;
+using Farshot.Game.SceneBuilders.Menu;
+using Farshot.Game.Ui;
+using Farshot.Testing;
+
+namespace Farshot.Game.Tests.Ui;
+
+/// <summary>The menu driven as a player drives it: pointer clicks at the buttons' places on a 1280×720 window, and the keys.</summary>
+public sealed class MenuClickThroughTests : IDisposable
+{
+    private readonly TestHost _host = new();
+
+    public MenuClickThroughTests()
+    {
+        _host.Platform.SetResolution(1280, 720, false);
+        GameScenes.Start(_host.Engine, (int)Scenes.Mainmenu);
+        _host.Step(2);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private string ActiveScene => _host.Engine.Scenes.ActiveScene.Name;
+
+    /// <summary>Clicks the middle of the shown button of that name, wherever the layout put it.</summary>
+    private void Click(string name)
+    {
+        var button = EngineObject.FindAll<Button>().Single(b => b.Name == name && IsShown(b));
+        var middle = button.GetComponent<RectTransform>()!.GetWorldRect().Center;
+        _host.Input.SetPointer(middle.X, middle.Y, true);
+        _host.Step();
+        _host.Input.SetPointer(middle.X, middle.Y, false);
+        _host.Step();
+    }
+
+    private static bool IsShown(Component c)
+    {
+        var t = c.Transform;
+        while (t.Parent is not null) t = t.Parent;
+        return t.GameObject.GetComponent<Canvas>() is { Enabled: true };
+    }
+
+    [Fact]
+    public void Home_to_a_mode_to_a_level_loads_that_level()
+    {
+        Click("Modes");
+        Click("Mode-sniper");
+        Click("Continue");
+        Assert.Equal([MenuPanels.LevelSelect], EnabledPanels());
+
+        Click("Level-1");
+        Assert.True(_host.RunUntil(() => ActiveScene == "Gameplay", 5f), $"still in {ActiveScene}");
+
+        Assert.Equal(((int)GameMode.sniper, 0), (ApplicationController.SelectedGameMode, ApplicationController.SelectedLevel));
+        Assert.Empty(_host.Log.Errors);
+    }
+
+    [Fact]
+    public void The_keyboard_alone_reaches_settings_and_comes_back()
+    {
+        // Down picks PLAY, then walks the column: MODES, INVENTORY, SHOP, REEL (under SHOP's middle), EXIT; left of it SETTINGS.
+        for (int i = 0; i < 6; i++) Tap(Engine.Input.Key.Down);
+        Assert.Equal("Exit", _host.Engine.Ui.Selected?.Name);
+        Tap(Engine.Input.Key.Left);
+        Assert.Equal("Settings", _host.Engine.Ui.Selected?.Name);
+
+        Tap(Engine.Input.Key.Enter);
+        Assert.Equal([MenuPanels.Settings], EnabledPanels());
+        Tap(Engine.Input.Key.Escape);
+
+        Assert.Equal([MenuPanels.Home], EnabledPanels());
+    }
+
+    [Fact]
+    public void The_menu_allocates_nothing_while_the_player_looks_and_moves_round_the_mode_cards()
+    {
+        Click("Modes");
+        var transition = EngineObject.FindFirst<ModeSelectTransition>()!;
+        int card = 0;
+        void Browse()
+        {
+            Tap(Engine.Input.Key.Right);
+            // A card grows and the last one shrinks back. (Choosing by Enter also stores the mode: a click's save, not a frame's cost.)
+            transition.OnButtonClick(card = (card + 1) % 4);
+            Tap(Engine.Input.Key.Left);
+            _host.Step(30); // the orbiting camera and the cards' tweens
+        }
+        Browse();
+
+        Assert.Equal(0, Allocations.Steady(Browse));
+    }
+
+    private void Tap(Engine.Input.Key key)
+    {
+        _host.Input.SetKey(key, true);
+        _host.Step();
+        _host.Input.SetKey(key, false);
+        _host.Step();
+    }
+
+    private static int[] EnabledPanels()
+    {
+        var panels = MainMenuController.instance!.panels;
+        return Enumerable.Range(0, panels.Length).Where(i => panels[i]!.Enabled).ToArray();
+    }
+}
