@@ -52,6 +52,10 @@ public sealed class DailyReward : Behaviour
 
     public Color selectedColor = Color.White;
 
+    [NonSerialized] private DateTime? _claimTime;
+    [NonSerialized] private bool _claimTimeRead;
+    [NonSerialized] private string[] _readyKeys = [];
+
     protected override void Start()
     {
         Init();
@@ -83,10 +87,11 @@ public sealed class DailyReward : Behaviour
 
     public void Init()
     {
+        _claimTimeRead = false;
         nextRewardIndex = Preferences.GetInt(PrefKeys.NextRewardIndex, 0);
         if (!Preferences.HasKey(PrefKeys.RewardClaimDatetime))
         {
-            if (!time) DataController.RewardClaimDatetime = Now;
+            if (!time) StoreClaimTime(Now);
             ActivateReward();
         }
 
@@ -145,7 +150,7 @@ public sealed class DailyReward : Behaviour
     {
         isRewardReady = false;
         // A day already marked ready keeps its claim button.
-        if (Preferences.HasKey(PrefKeys.ReadyForClaim(nextRewardIndex))) return;
+        if (Preferences.HasKey(ReadyKey(nextRewardIndex))) return;
         ClaimBtn?.SetActive(false);
         RewardedClaimBtn?.SetActive(true);
     }
@@ -171,6 +176,8 @@ public sealed class DailyReward : Behaviour
 
     private IEnumerator CheckForReward()
     {
+        // One wait for the routine's life: the menu allocates nothing frame to frame.
+        var wait = new WaitForSeconds(checkForRewardDelay);
         while (true)
         {
             if (!isRewardReady)
@@ -184,7 +191,7 @@ public sealed class DailyReward : Behaviour
                     ActivateReward();
                 }
             }
-            yield return new WaitForSeconds(checkForRewardDelay);
+            yield return wait;
         }
     }
 
@@ -208,7 +215,7 @@ public sealed class DailyReward : Behaviour
         Show(LockButton, nextRewardIndex, false);
 
         Preferences.SetInt(PrefKeys.NextRewardIndex, nextRewardIndex);
-        DataController.RewardClaimDatetime = Now;
+        StoreClaimTime(Now);
         DeactivateReward();
         if (At(SelectedButton, nextRewardIndex)?.GetComponent<Image>() is { } markerImage) markerImage.Color = selectedColor;
     }
@@ -250,7 +257,7 @@ public sealed class DailyReward : Behaviour
             Preferences.DeleteKey(PrefKeys.Claimed(d));
         }
         Preferences.SetInt(PrefKeys.NextRewardIndex, 0);
-        DataController.RewardClaimDatetime = Now;
+        StoreClaimTime(Now);
         DeactivateReward();
         Init();
     }
@@ -261,7 +268,7 @@ public sealed class DailyReward : Behaviour
 
     private void MoveClaimTimeBack(int hours)
     {
-        DataController.RewardClaimDatetime = ClaimTime - TimeSpan.FromHours(hours);
+        StoreClaimTime(ClaimTime - TimeSpan.FromHours(hours));
         if (!time) checkTime();
     }
 
@@ -270,10 +277,44 @@ public sealed class DailyReward : Behaviour
 
     private static DateTime Now => Application.LocalNow;
 
-    /// <summary>The stored claim time; none (or text that is not a time) reads as now, so the delay starts over rather than paying.</summary>
-    private static DateTime ClaimTime => DataController.RewardClaimDatetime ?? Now;
+    /// <summary>
+    /// The stored claim time, read once per calendar build: the check runs every second and reading the store
+    /// makes a string. None (or text that is not a time) reads as now, so the delay starts over rather than paying.
+    /// </summary>
+    private DateTime ClaimTime
+    {
+        get
+        {
+            if (!_claimTimeRead)
+            {
+                _claimTime = DataController.RewardClaimDatetime;
+                _claimTimeRead = true;
+            }
+            return _claimTime ?? Now;
+        }
+    }
 
-    private static TimeSpan Elapsed() => Now - ClaimTime;
+    /// <summary>The day's ready key, made once: the background check asks for it every second.</summary>
+    private string ReadyKey(int day)
+    {
+        if (day < 0) return PrefKeys.ReadyForClaim(day);
+        if (day >= _readyKeys.Length)
+        {
+            int from = _readyKeys.Length;
+            Array.Resize(ref _readyKeys, day + 1);
+            for (int d = from; d <= day; d++) _readyKeys[d] = PrefKeys.ReadyForClaim(d);
+        }
+        return _readyKeys[day];
+    }
+
+    private void StoreClaimTime(DateTime time)
+    {
+        DataController.RewardClaimDatetime = time;
+        _claimTime = time;
+        _claimTimeRead = true;
+    }
+
+    private TimeSpan Elapsed() => Now - ClaimTime;
 
     private void SetInteractable(int day, bool on)
     {
