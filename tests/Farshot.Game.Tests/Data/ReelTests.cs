@@ -2,6 +2,7 @@ using Farshot.Engine.Ui;
 using Farshot.Game.Data;
 using Farshot.Game.SceneBuilders.Menu;
 using Farshot.Kits.Tween;
+using Farshot.Testing;
 
 namespace Farshot.Game.Tests.Data;
 
@@ -47,11 +48,13 @@ public sealed class ReelTests : IDisposable
 
         reel.Spin();
         _f.Host.Step(30);
+        Assert.Equal(0, Allocations.Steady(() => _f.Host.Step(10)));
         reel.Spin();
         Assert.Single(_f.Host.Log.Infos, m => m.StartsWith("Reel spin", StringComparison.Ordinal));
         Assert.True(_f.Host.RunUntil(() => !reel.inSpin, 20f));
 
         Assert.Equal(foreseen, reel.Arrow!.currentIndex);
+        Assert.True(reel.symbols[foreseen].GetComponent<Engine.Animation.Animator>()!.IsPlayingState("Popup"));
         Assert.Equal(10 * (foreseen + 1), _f.Data.coins);
         Assert.Equal(_f.Data.coins.ToString(), _f.CoinText.Content);
     }

@@ -4,6 +4,7 @@ using Farshot.Engine.Ui;
 using Farshot.Game.Data;
 using Farshot.Game.SceneBuilders.Menu;
 using Farshot.Game.SceneBuilders.Rewards;
+using Farshot.Testing;
 
 namespace Farshot.Game.Tests.Data;
 
@@ -96,6 +97,17 @@ public sealed class WheelTests : IDisposable
         _f.Host.Step();
         Assert.False(wheel.inSpin);
         Assert.Equal(wheel.wheelPieces[touched].Amount, _f.Data.coins);
+    }
+
+    [Fact]
+    public void A_spinning_wheel_and_its_pointer_allocate_nothing_a_frame()
+    {
+        var wheel = _f.Panel<Wheel>(() => WheelPanel.Build(RewardLibrary.Load().Wheel));
+        wheel.Spin();
+        wheel.randomTime = 7f;
+        _f.Host.Step(30);
+        Assert.Equal(0, Allocations.Steady(() => _f.Host.Step(10)));
+        Assert.True(wheel.inSpin);
     }
 
     [Theory]
