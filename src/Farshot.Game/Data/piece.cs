@@ -3,6 +3,8 @@ using Farshot.Engine.Rendering;
 namespace Farshot.Game.Data;
 
 /// <summary>One slot of the wheel or the reel, as the content gives it.</summary>
+// The name the wheel and reel data have always used; no language keyword is likely to take it.
+#pragma warning disable CS8981
 [Serializable]
 public sealed class piece
 {
@@ -23,3 +25,4 @@ public sealed class piece
     /// <summary>The slice's or the symbol's colour.</summary>
     public Color Tint = Color.White;
 }
+#pragma warning restore CS8981
