@@ -11,6 +11,9 @@ public static class Application
 
     public static NetworkReachability InternetReachability => P.InternetReachability;
 
+    /// <summary>The local wall-clock time, through the platform so a test can set it.</summary>
+    public static DateTime LocalNow => P.LocalNow;
+
     public static void Quit()
     {
         P.Quit();

@@ -14,6 +14,11 @@ public sealed class HeadlessPlatform : IPlatform
     public bool CursorLocked { get; set; }
     public bool QuitRequested { get; private set; }
 
+    private DateTime? _localNow;
+
+    /// <summary>The real clock until a test sets a time; then that time, until set again.</summary>
+    public DateTime LocalNow { get => _localNow ?? DateTime.Now; set => _localNow = value; }
+
     public void SetResolution(int width, int height, bool fullScreen)
     {
         RenderWidth = width;

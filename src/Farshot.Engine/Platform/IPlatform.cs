@@ -8,6 +8,9 @@ public interface IPlatform
 
     NetworkReachability InternetReachability { get; }
 
+    /// <summary>The device's local wall-clock time: calendars and timers that must run while the game is closed.</summary>
+    DateTime LocalNow => DateTime.Now;
+
     /// <summary>The window's (or screen's) size in pixels.</summary>
     int ScreenWidth { get; }
 

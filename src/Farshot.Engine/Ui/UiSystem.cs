@@ -18,6 +18,9 @@ public sealed class UiSystem
     private readonly GameEngine _engine;
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiNode> _nodes = new();
+
+    /// <summary>The enabled <see cref="UiCollider"/>s, which every <see cref="UiTrigger"/> tests against.</summary>
+    internal readonly List<UiCollider> Colliders = new();
     private int _width, _height;
     private bool _pressing, _dragging;
     private GameObject? _pressObject, _upObject, _clickObject, _dragObject;

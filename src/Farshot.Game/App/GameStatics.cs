@@ -33,6 +33,7 @@ public static class GameStatics
         LettersManager.ResetStatics();
         SceneBuilders.Levels.LevelLibrary.ResetStatics();
         SceneBuilders.Weapons.WeaponLibrary.ResetStatics();
+        SceneBuilders.Rewards.RewardLibrary.ResetStatics();
         SceneBuilders.GameplayScene.ResetStatics();
         LevelContentProblem.ResetStatics();
         SceneBuilders.Gameplay.CachedNavigation.ResetStatics();

@@ -70,6 +70,9 @@ public static class GameScenes
         (MainmenuPanel + Menu.MenuPanels.Exit, "Mainmenu-exit", MainMenuScene.BuildOn(Menu.MenuPanels.Exit)),
         (MainmenuInventory, "Mainmenu-inventory", Menu.MenuPoses.BuildInventory),
         (MainmenuShop, "Mainmenu-shop", Menu.MenuPoses.BuildShop),
+        (MainmenuPanel + Menu.MenuPanels.Wheel, "Mainmenu-wheel", Menu.RewardPoses.Wheel),
+        (MainmenuPanel + Menu.MenuPanels.Reel, "Mainmenu-reel", Menu.RewardPoses.Reel),
+        (MainmenuPanel + Menu.MenuPanels.Count, "Mainmenu-daily", Menu.RewardPoses.Daily),
     ];
 
     public static void Register(SceneManager scenes)
