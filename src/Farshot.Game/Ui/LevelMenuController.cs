@@ -12,7 +12,7 @@ namespace Farshot.Game.Ui;
 /// </summary>
 public sealed class LevelMenuController : Behaviour
 {
-    private const int JapanCityEnv = 3;
+    public const int JapanCityEnv = 3;
 
     private static LevelMenuController? _instance;
 

@@ -30,9 +30,9 @@ public sealed class LevelMenuControllerTests : IDisposable
     public void The_scan_finds_the_highest_unlocked_level_past_locked_ones()
     {
         _menu.Open();
-        Unlock(GameMode.sniper, 1, 1, 4);
+        Unlock(GameMode.sniper, 3, 1, 4);
 
-        Press("Env-1");
+        Press("Env-3");
 
         Assert.Equal((4, 4, 4), (Levels.lastSelectedLevel, ApplicationController.LastSelectedLevel, ApplicationController.SelectedLevel));
         // The list shows the same: 1, 2 and 5 open, 3 and 4 locked.

@@ -10,8 +10,8 @@ using static Farshot.Game.SceneBuilders.Widgets;
 namespace Farshot.Game.SceneBuilders.Menu;
 
 /// <summary>
-/// Three environment cards over a sideways list of the thirty levels; a locked level wears a badge and
-/// cannot be pressed. <see cref="Opened"/> rescans the chosen environment and scrolls to its last unlocked level.
+/// The two districts over a sideways list of the thirty levels, each district with its own progress; a locked
+/// level wears a badge and cannot be pressed. <see cref="Opened"/> rescans the chosen environment and scrolls to its last unlocked level.
 /// </summary>
 public sealed class LevelPanel
 {
@@ -20,7 +20,10 @@ public sealed class LevelPanel
     private readonly LevelMenuController _levels;
     private readonly Button[] _buttons;
     private readonly GameObject[] _badges;
-    private readonly Button[] _environments = new Button[Environments.Count];
+    private readonly Button[] _environments = new Button[Districts.Length];
+
+    /// <summary>The environment numbers the cards stand for: the stored default is the second district's.</summary>
+    private static readonly int[] Districts = [0, LevelMenuController.JapanCityEnv];
 
     private LevelPanel(LevelMenuController levels, Canvas canvas, Button[] buttons, GameObject[] badges)
     {
@@ -39,10 +42,10 @@ public sealed class LevelPanel
         var badges = new GameObject[LevelLibrary.LevelCount];
         var panel = new LevelPanel(levels, canvas, buttons, badges);
 
-        for (int env = 0; env < Environments.Count; env++)
+        for (int d = 0; d < Districts.Length; d++)
         {
-            int index = env;
-            panel._environments[env] = Action($"Env-{env}", canvas, Environments.Name(env).ToUpperInvariant(), Quiet, 90 + env * 590, 230, 560, 120,
+            int index = Districts[d];
+            panel._environments[d] = Action($"Env-{index}", canvas, LevelMenuController.EnvironmentName(index), Quiet, 90 + d * 890, 230, 850, 120,
                 () => panel.ChooseEnvironment(index), 44f);
         }
         levels.SelectedEnv = Label("District", canvas, "", 34f, Accent, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(90, 400), At(700, 60), At(0f, 0f)));
@@ -90,7 +93,7 @@ public sealed class LevelPanel
         _levels.OnClickSelectEnv(index);
         for (int e = 0; e < _environments.Length; e++)
         {
-            var fill = e == index ? Accent : Quiet;
+            var fill = Districts[e] == index ? Accent : Quiet;
             SetFill(_environments[e], fill);
             Focusable(_environments[e], fill);
         }
