@@ -13,7 +13,8 @@ namespace Farshot.Engine.Raylib;
 internal sealed unsafe class GpuTextures : IDisposable
 {
     private readonly Dictionary<int, (Texture2D Texture, int Version, int Used)> _textures = new();
-    private readonly Dictionary<int, (RenderTexture2D Target, int Used)> _targets = new();
+    // A render target's picture was drawn, not uploaded: it lives as long as its engine texture, however long unused.
+    private readonly Dictionary<int, (RenderTexture2D Target, WeakReference<EngineTexture> Owner)> _targets = new();
     private readonly List<int> _stale = new();
     private int _frame;
 
@@ -31,14 +32,10 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     public RenderTexture2D Target(EngineTexture t)
     {
-        if (_targets.TryGetValue(t.Id, out var entry))
-        {
-            _targets[t.Id] = (entry.Target, _frame);
-            return entry.Target;
-        }
+        if (_targets.TryGetValue(t.Id, out var entry)) return entry.Target;
         var rt = Rl.LoadRenderTexture(t.Width, t.Height);
         Rl.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-        _targets.Add(t.Id, (rt, _frame));
+        _targets.Add(t.Id, (rt, new WeakReference<EngineTexture>(t)));
         return rt;
     }
 
@@ -65,6 +62,8 @@ internal sealed unsafe class GpuTextures : IDisposable
     /// <summary>
     /// Call once a frame, before drawing: unloads what went unused for <paramref name="unusedFrames"/>
     /// frames (nothing in the frame being drawn can refer to it). Used again, it is simply uploaded again.
+    /// Render targets go only once their engine texture has been collected: a picture drawn once and shown
+    /// later (the level's map, after a long pause) could not be drawn again.
     /// </summary>
     public void Evict(int unusedFrames)
     {
@@ -76,7 +75,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         foreach (var id in _stale) { Rl.UnloadTexture(_textures[id].Texture); _textures.Remove(id); }
         _stale.Clear();
         foreach (var (id, e) in _targets)
-            if (_frame - e.Used >= unusedFrames) _stale.Add(id);
+            if (!e.Owner.TryGetTarget(out _)) _stale.Add(id);
         foreach (var id in _stale) { Rl.UnloadRenderTexture(_targets[id].Target); _targets.Remove(id); }
     }
 
