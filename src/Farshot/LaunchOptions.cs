@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Farshot.Engine.Input;
 using Farshot.Game.App;
 using Farshot.Game.SceneBuilders;
 
@@ -10,7 +11,7 @@ namespace Farshot;
 /// is the level as the player sees it, 1 to 30.
 /// </summary>
 public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, int Seed, string? Scene, string? Screenshot,
-    GameMode? Mode = null, int? Level = null, bool FrameStats = false)
+    GameMode? Mode = null, int? Level = null, bool FrameStats = false, InputReplay? Replay = null)
 {
     private const string ModeValues = "compaign (or campaign), sniper, zombie, survival, or 0 to 3";
 
@@ -22,13 +23,14 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "After the last frame, save the window's picture to this PNG file." };
     private static readonly Option<string?> ModeOption = new("--mode") { Description = $"Play a level of this mode: {ModeValues} (default with --level: the stored mode)." };
     private static readonly Option<string?> LevelOption = new("--level") { Description = "Play this level, 1 to 30 (default with --mode: 1)." };
+    private static readonly Option<string?> ReplayOption = new("--replay") { Description = "Play this input file (lines 'frame, input, value'; frames or seconds like 2.5s) instead of the keyboard, mouse and pad." };
     private static readonly Option<bool> FrameStatsOption = new("--frame-stats") { Description = "After the run, print the frame times past the warm-up (median, p99, worst); the frames run unpaced." };
 
     public static RootCommand Command { get; } = Build();
 
     private static RootCommand Build() => new("Farshot: a 3D shooting game.")
     {
-        HeadlessOption, FramesOption, DataDirOption, SeedOption, SceneOption, ScreenshotOption, ModeOption, LevelOption, FrameStatsOption,
+        HeadlessOption, FramesOption, DataDirOption, SeedOption, SceneOption, ScreenshotOption, ModeOption, LevelOption, FrameStatsOption, ReplayOption,
     };
 
     /// <summary>A level was asked for: the game starts in it rather than at the splash.</summary>
@@ -53,10 +55,19 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
         int? level = null;
         if (result.GetValue(LevelOption) is { } levelText && (level = ParseLevel(levelText)) is null)
             return Fail(error, $"--level: '{levelText}' is not a level; give a number from 1 to 30.");
+        InputReplay? replay = null;
+        if (result.GetValue(ReplayOption) is { } replayPath)
+        {
+            try { replay = InputReplay.Parse(File.ReadAllText(replayPath), replayPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                return Fail(error, e is FormatException ? $"--replay: {e.Message}" : $"--replay: '{replayPath}' cannot be read: {e.Message}");
+            }
+        }
         var options = new LaunchOptions(
             result.GetValue(HeadlessOption), result.GetValue(FramesOption), result.GetValue(DataDirOption),
             result.GetValue(SeedOption) ?? Environment.TickCount, result.GetValue(SceneOption), result.GetValue(ScreenshotOption),
-            mode, level, result.GetValue(FrameStatsOption));
+            mode, level, result.GetValue(FrameStatsOption), replay);
         // Two answers to "where does the game start" would leave one of them silently ignored.
         if (options.StartsLevel && options.Scene is not null && GameScenes.Resolve(options.Scene) is { } scene && !GameScenes.PlaysLevel(scene))
             return Fail(error, "--scene: this scene plays no level; --mode and --level go with the gameplay scene and its posed pictures.");
@@ -99,5 +110,5 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
     }
 
     public static string Usage() =>
-        "Usage: farshot [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME|INDEX] [--screenshot PATH] [--mode MODE] [--level 1-30] [--frame-stats] (--help for details)";
+        "Usage: farshot [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME|INDEX] [--screenshot PATH] [--mode MODE] [--level 1-30] [--frame-stats] [--replay FILE] (--help for details)";
 }

@@ -1,4 +1,5 @@
 using Farshot.Engine.Core;
+using Farshot.Engine.Input;
 using Farshot.Engine.Raylib;
 using Farshot.Engine.Platform;
 using Farshot.Engine.Storage;
@@ -64,7 +65,7 @@ public static class Program
                     StartupWarmUp.Finish(engineWarmUp);
                     var engine = new GameEngine(new EngineBackends
                     {
-                        Renderer = devices.Renderer, Input = devices.Input, Audio = devices.Audio, Platform = devices.Platform,
+                        Renderer = devices.Renderer, Input = ReplayInput(options) ?? devices.Input, Audio = devices.Audio, Platform = devices.Platform,
                         TextMeasurer = devices.TextMeasurer,
                         Preferences = store, LogSinks = [log],
                     }, options.Seed);
@@ -75,7 +76,7 @@ public static class Program
             }
             if (!options.Headless) log.Write(LogLevel.Info, "No display found: running headless.");
             var store = OpenedStore();
-            var headless = new GameEngine(new EngineBackends { Preferences = store, LogSinks = [log] }, options.Seed);
+            var headless = new GameEngine(new EngineBackends { Input = ReplayInput(options) ?? new ScriptedInput(), Preferences = store, LogSinks = [log] }, options.Seed);
             options.ApplySelection();
             GameScenes.Start(headless, firstScene.Value);
             HeadlessHost.Run(headless, options.Frames);
@@ -93,6 +94,15 @@ public static class Program
             catch (AggregateException) { }
             if (opening.IsCompletedSuccessfully) opening.Result.Dispose();
         }
+    }
+
+    /// <summary>A replayed run takes all its input from the file: the window still draws, the devices are not read.</summary>
+    private static ScriptedInput? ReplayInput(LaunchOptions options)
+    {
+        if (options.Replay is not { } replay) return null;
+        var input = new ScriptedInput();
+        input.Play(replay);
+        return input;
     }
 
     /// <summary>The window's own failures (a shader the driver refuses, say) end the start with one line, not a stack trace.</summary>

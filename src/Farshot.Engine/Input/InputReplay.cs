@@ -11,6 +11,9 @@ namespace Farshot.Engine.Input;
 /// </summary>
 public sealed class InputReplay
 {
+    /// <summary>Names a replay uses for the pointer: its position in window pixels, and the left button (1 down, 0 up).</summary>
+    public const string PointerX = "Pointer X", PointerY = "Pointer Y", PointerDown = "Pointer Down";
+
     private readonly List<InputReplayEvent> _events = new();
     private bool _sorted = true;
 

@@ -63,7 +63,7 @@ public sealed class ScriptedInput : IInputSource
 
     public void SetGamepadButton(GamepadButton button, bool down) => _padButtons[(int)button] = down;
 
-    /// <summary>Plays <paramref name="replay"/> from the next frame on; its events set named values as <see cref="SetAxis"/> does.</summary>
+    /// <summary>Plays <paramref name="replay"/> from the next frame on; its events set named values as <see cref="SetAxis"/> does, and the pointer's names move and press the pointer.</summary>
     public void Play(InputReplay replay)
     {
         _replay = replay;
@@ -103,7 +103,13 @@ public sealed class ScriptedInput : IInputSource
         while (_replayNext < events.Count && events[_replayNext].IsDue(frame, time))
         {
             var e = events[_replayNext++];
-            SetAxis(e.Name, e.Value);
+            switch (e.Name)
+            {
+                case InputReplay.PointerX: _pointer.X = e.Value; break;
+                case InputReplay.PointerY: _pointer.Y = e.Value; break;
+                case InputReplay.PointerDown: _mouseButtons[(int)MouseButton.Left] = e.Value != 0f; break;
+                default: SetAxis(e.Name, e.Value); break;
+            }
         }
     }
 }

@@ -33,6 +33,27 @@ public class InputReplayTests
     }
 
     [Fact]
+    public void A_replay_moves_and_presses_the_pointer_by_its_names()
+    {
+        using var host = new TestHost();
+        host.Input.Play(InputReplay.Parse("""
+            1, Pointer X, 320
+            1, Pointer Y, 200
+            2, Pointer Down, 1
+            3, Pointer Down, 0
+            """, "click.replay"));
+        var seen = new List<(float X, float Y, bool Down)>();
+        for (int i = 0; i < 4; i++)
+        {
+            host.Step();
+            var at = host.Engine.Input.MousePosition;
+            seen.Add((at.X, at.Y, host.Engine.Input.GetMouseButton(MouseButton.Left)));
+        }
+
+        Assert.Equal([(0f, 0f, false), (320f, 200f, false), (320f, 200f, true), (320f, 200f, false)], seen);
+    }
+
+    [Fact]
     public void The_text_form_reads_back_what_it_wrote()
     {
         var replay = new InputReplay().AtFrame(3, "Jump", 1).At(1.5, "Mouse X", -0.25f).AtFrame(0, "Use", 1);

@@ -19,6 +19,7 @@ public class LaunchOptionsTests
     [InlineData("--headless --frames 5 --screenshot shot.png")]
     [InlineData("--screenshot shot.png")]
     [InlineData("--headless --frame-stats")]
+    [InlineData("--replay no-such-replay-file.txt")]
     public void A_bad_option_gives_one_line_and_the_usage(string line)
     {
         var error = new StringWriter();
