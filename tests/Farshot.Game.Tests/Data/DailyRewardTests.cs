@@ -154,4 +154,38 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(Start.AddHours(2), DataController.RewardClaimDatetime);
         Assert.Equal(200, Preferences.GetInt(PrefKeys.Cash));
     }
+
+    [Fact]
+    public void A_second_press_after_a_claim_pays_nothing_until_the_next_day_is_due()
+    {
+        Open();
+        _calendar.OnClaimButtonClick();
+        _calendar.OnClaimButtonClick();
+        Assert.Equal(1, Preferences.GetInt(PrefKeys.NextRewardIndex));
+        Assert.False(Preferences.HasKey(PrefKeys.Claimed(1)));
+        Assert.Equal(100, Preferences.GetInt(PrefKeys.Cash));
+    }
+
+    [Theory]
+    [InlineData("yesterday-ish", true)]
+    [InlineData("", true)]
+    [InlineData("2026-03-05T09:00:00.0000000+01:00", false)] // three days ahead: the clock was put back
+    public void A_claim_time_that_does_not_parse_or_lies_ahead_restarts_the_delay_and_keeps_the_progress(string stored, bool logged)
+    {
+        Preferences.SetString(PrefKeys.RewardClaimDatetime, stored);
+        Preferences.SetInt(PrefKeys.NextRewardIndex, 2);
+        Preferences.SetString(PrefKeys.Claimed(0), "true");
+        Preferences.SetString(PrefKeys.Claimed(1), "true");
+        Open();
+        Assert.False(_calendar.ClaimBtn!.ActiveSelf);
+        Assert.Equal(logged, _host.Log.Errors.Any(e => e.Contains(PrefKeys.RewardClaimDatetime)));
+
+        At(23);
+        _calendar.Display();
+        Assert.True(_calendar.ClaimBtn.ActiveSelf);
+        Assert.True(_calendar.rewardButton[2].Interactable);
+        Assert.True(_calendar.Collected[1].ActiveSelf);
+        _calendar.OnClaimButtonClick();
+        Assert.Equal(3, Preferences.GetInt(PrefKeys.NextRewardIndex));
+    }
 }
