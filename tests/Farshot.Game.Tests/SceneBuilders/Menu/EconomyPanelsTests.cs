@@ -127,4 +127,31 @@ public sealed class EconomyPanelsTests : IDisposable
         Assert.DoesNotContain(canvas.GetComponentsInChildren<Button>(includeInactive: true), b => b.Name == "Get");
         Assert.Single(canvas.GetComponentsInChildren<Button>(includeInactive: true), b => b.Name == "FreeCash");
     }
+
+    public static TheoryData<string> RewardPanels => new() { "Wheel", "Reel", "DailyReward" };
+
+    [Theory]
+    [MemberData(nameof(RewardPanels))]
+    public void A_broken_rewards_file_is_named_on_its_panel_and_the_menu_still_builds(string panel)
+    {
+        // A wheel of one piece: the menu used to stop building at the first panel that read it.
+        var shipped = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Farshot.Game.SceneBuilders.Rewards.RewardLibrary.FilePath))!;
+        shipped["wheel"]!["pieces"]!.AsArray().RemoveAt(0);
+        while (shipped["wheel"]!["pieces"]!.AsArray().Count > 1) shipped["wheel"]!["pieces"]!.AsArray().RemoveAt(0);
+        var path = TempFile(shipped.ToJsonString());
+        Func<Canvas> build = panel switch
+        {
+            "Wheel" => () => WheelPanel.Build(path),
+            "Reel" => () => ReelPanel.Build(path),
+            _ => () => DailyRewardPanel.Build(path),
+        };
+
+        var canvas = Open(build);
+
+        var error = Assert.Single(_host.Log.Errors);
+        Assert.EndsWith(": wheel: pieces: expected 2 to 12 pieces, found 1.", error);
+        Assert.Equal([error], Texts(canvas, "Content problem"));
+        Assert.Equal(panel, canvas.Name);
+        Assert.DoesNotContain(canvas.GetComponentsInChildren<Button>(includeInactive: true), b => b.Name is "Spin" or "Claim" or "ClaimWithAd");
+    }
 }
