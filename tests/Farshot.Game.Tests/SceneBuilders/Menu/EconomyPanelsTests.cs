@@ -80,6 +80,18 @@ public sealed class EconomyPanelsTests : IDisposable
     }
 
     [Fact]
+    public void Every_weapon_card_shows_a_side_view_of_its_own_weapon()
+    {
+        var canvas = Open(InventoryPanel.Build);
+
+        var views = canvas.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.Name == "Side view").Select(i => i.Sprite!).ToArray();
+        Assert.Equal(WeaponLibrary.Load().Weapons.Count, views.Length);
+        // Painted, not blank, and no two weapons alike.
+        Assert.All(views, v => Assert.Contains(v.Pixels.Where((_, i) => i % 4 == 3), a => a == 255));
+        Assert.Equal(views.Length, views.Select(v => Convert.ToBase64String(v.Pixels)).Distinct().Count());
+    }
+
+    [Fact]
     public void A_broken_weapon_file_is_named_in_one_line_and_the_panel_offers_only_the_free_pistol()
     {
         var path = TempFile("""{ "weapons": [ { "name": "Pistol", "inventory": 3 } ] }""");
