@@ -188,4 +188,41 @@ public sealed class DailyRewardTests : IDisposable
         _calendar.OnClaimButtonClick();
         Assert.Equal(3, Preferences.GetInt(PrefKeys.NextRewardIndex));
     }
+
+    [Fact]
+    public void A_restart_keeps_the_claimed_days_and_the_delay_already_running()
+    {
+        Open();
+        _calendar.OnClaimButtonClick();
+        var weeks = _calendar.Weeks;
+
+        // A new process on the same store, opened after `hours`.
+        void Restart(double hours, Action<DailyReward> check)
+        {
+            using var host = new TestHost(store: _host.Store);
+            host.Platform.LocalNow = Start.AddHours(hours);
+            DailyReward calendar = null!;
+            host.Build(() =>
+            {
+                host.Add<DataController>("Data");
+                calendar = DailyRewardPanel.Build(weeks).GetComponent<DailyReward>()!;
+            });
+            host.Step();
+            check(calendar);
+        }
+
+        Restart(10, early =>
+        {
+            Assert.Equal(1, early.nextRewardIndex);
+            Assert.True(early.Collected[0].ActiveSelf);
+            Assert.False(early.ClaimBtn!.ActiveSelf);
+            Assert.Equal("13", early.Hrs!.Content);
+        });
+        Restart(23, due =>
+        {
+            Assert.True(due.ClaimBtn!.ActiveSelf);
+            Assert.True(due.rewardButton[1].Interactable);
+            Assert.True(due.Collected[0].ActiveSelf);
+        });
+    }
 }
