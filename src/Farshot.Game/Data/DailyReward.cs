@@ -197,6 +197,8 @@ public sealed class DailyReward : Behaviour
 
     public void OnClaimButtonClick()
     {
+        // Only a day marked ready pays: a second press in the frame of the claim would otherwise take tomorrow's day now.
+        if (!Preferences.HasKey(ReadyKey(nextRewardIndex)) || Preferences.HasKey(PrefKeys.Claimed(nextRewardIndex))) return;
         SetInteractable(nextRewardIndex, false);
         Show(Collected, nextRewardIndex, true);
         Show(LockButton, nextRewardIndex, false);
@@ -279,7 +281,8 @@ public sealed class DailyReward : Behaviour
 
     /// <summary>
     /// The stored claim time, read once per calendar build: the check runs every second and reading the store
-    /// makes a string. None (or text that is not a time) reads as now, so the delay starts over rather than paying.
+    /// makes a string. None reads as now. Text that is not a time, or a time still ahead (the clock was put
+    /// back), is replaced by now: the delay starts over once, rather than paying or never ending.
     /// </summary>
     private DateTime ClaimTime
     {
@@ -289,7 +292,13 @@ public sealed class DailyReward : Behaviour
             {
                 _claimTime = DataController.RewardClaimDatetime;
                 _claimTimeRead = true;
+                if (_claimTime is null && Preferences.HasKey(PrefKeys.RewardClaimDatetime))
+                {
+                    Log.Error($"Store key {PrefKeys.RewardClaimDatetime}: \"{Preferences.GetString(PrefKeys.RewardClaimDatetime)}\" is not a time; the daily reward waits from now.");
+                    StoreClaimTime(Now);
+                }
             }
+            if (_claimTime > Now) StoreClaimTime(Now);
             return _claimTime ?? Now;
         }
     }

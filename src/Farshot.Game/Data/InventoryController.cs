@@ -112,9 +112,10 @@ public sealed class InventoryController : Behaviour
     {
         var store = Store;
         if (store is null || !InRange(tempSelectedItem)) return;
-        int price = InventoryItems[tempSelectedItem].price;
-        if (store.coins < price) return;
-        store.RemoveCoins(price);
+        var item = InventoryItems[tempSelectedItem];
+        // A second press (a double click, a key held through the purchase) finds the item owned: it pays once.
+        if (IsUnlocked(tempSelectedItem) || item.Rewarded || store.coins < item.price) return;
+        store.RemoveCoins(item.price);
         UnlockInventoryItem();
         Buy?.GameObject.SetActive(false);
         PlayButton?.GameObject.SetActive(true);

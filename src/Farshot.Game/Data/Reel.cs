@@ -43,10 +43,12 @@ public sealed class Reel : Behaviour
 
     [NonSerialized] private readonly List<RectTransform> _rects = new();
     [NonSerialized] private readonly List<float> _positions = new();
+    [NonSerialized] private Canvas? _panel;
 
     protected override void Start()
     {
         inSpin = false;
+        _panel = GetComponentInParent<Canvas>();
         spinButton?.OnClick.Add(Spin);
         createReel();
     }
@@ -91,7 +93,9 @@ public sealed class Reel : Behaviour
 
     protected override void Update()
     {
-        if (!inSpin) return;
+        // The pointer feels nothing while the panel is hidden: a spin left behind waits for the player to come
+        // back, or it would pay a piece the pointer never saw, with the reel resting on another.
+        if (!inSpin || _panel is { Enabled: false }) return;
         timer += Time.DeltaTime;
         if (timer < randomTime)
         {

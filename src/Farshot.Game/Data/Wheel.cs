@@ -51,11 +51,14 @@ public sealed class Wheel : Behaviour
     public bool inSpin, domove;
     public float timer, angle;
 
+    [NonSerialized] private Canvas? _panel;
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
     {
         inSpin = false;
+        _panel = GetComponentInParent<Canvas>();
         spinButton?.OnClick.Add(Spin);
         createWheel();
     }
@@ -118,7 +121,9 @@ public sealed class Wheel : Behaviour
 
     protected override void Update()
     {
-        if (!inSpin) return;
+        // The pointer feels nothing while the panel is hidden: a spin left behind waits for the player to come
+        // back, or it would pay a piece the pointer never saw, with the wheel resting on another.
+        if (!inSpin || _panel is { Enabled: false }) return;
         timer += Time.DeltaTime;
         if (timer < randomTime)
         {

@@ -69,4 +69,42 @@ public class UiTriggerTests
         host.Step();
         Assert.Equal(["piece", "piece"], s.Entries);
     }
+
+    [Fact]
+    public void One_inside_from_the_start_enters_once_a_hidden_canvas_feels_nothing_and_a_destroyed_piece_just_leaves()
+    {
+        using var host = new TestHost();
+        var s = Build(host);
+        s.Piece.AnchoredPosition = new Vector2(80f, 0f);
+        host.Step(3);
+        Assert.Equal(["piece"], s.Entries);
+
+        // Out and back in while its canvas is hidden: nothing felt then, nor again once shown (it is still inside).
+        var canvas = s.Pointer.GetComponentInParent<Canvas>()!;
+        canvas.Enabled = false;
+        s.Piece.AnchoredPosition = new Vector2(0f, 0f);
+        host.Step();
+        s.Piece.AnchoredPosition = new Vector2(80f, 0f);
+        host.Step();
+        canvas.Enabled = true;
+        host.Step();
+        Assert.Equal(["piece"], s.Entries);
+
+        // Moved in while hidden, it enters when the canvas shows.
+        canvas.Enabled = false;
+        var late = UiBuilder.Box(canvas, "late", 90, 0, 20, 20);
+        late.GameObject.AddComponent<UiCollider>();
+        host.Step();
+        Assert.Equal(["piece"], s.Entries);
+        canvas.Enabled = true;
+        host.Step();
+        Assert.Equal(["piece", "late"], s.Entries);
+
+        Farshot.Engine.Core.EngineObject.Destroy(s.Piece.GameObject);
+        host.Step(2);
+        var again = UiBuilder.Box(canvas, "again", 80, 0, 50, 20);
+        again.GameObject.AddComponent<UiCollider>();
+        host.Step();
+        Assert.Equal(["piece", "late", "again"], s.Entries);
+    }
 }

@@ -154,4 +154,75 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(Start.AddHours(2), DataController.RewardClaimDatetime);
         Assert.Equal(200, Preferences.GetInt(PrefKeys.Cash));
     }
+
+    [Fact]
+    public void A_second_press_after_a_claim_pays_nothing_until_the_next_day_is_due()
+    {
+        Open();
+        _calendar.OnClaimButtonClick();
+        _calendar.OnClaimButtonClick();
+        Assert.Equal(1, Preferences.GetInt(PrefKeys.NextRewardIndex));
+        Assert.False(Preferences.HasKey(PrefKeys.Claimed(1)));
+        Assert.Equal(100, Preferences.GetInt(PrefKeys.Cash));
+    }
+
+    [Theory]
+    [InlineData("yesterday-ish", true)]
+    [InlineData("", true)]
+    [InlineData("2026-03-05T09:00:00.0000000+01:00", false)] // three days ahead: the clock was put back
+    public void A_claim_time_that_does_not_parse_or_lies_ahead_restarts_the_delay_and_keeps_the_progress(string stored, bool logged)
+    {
+        Preferences.SetString(PrefKeys.RewardClaimDatetime, stored);
+        Preferences.SetInt(PrefKeys.NextRewardIndex, 2);
+        Preferences.SetString(PrefKeys.Claimed(0), "true");
+        Preferences.SetString(PrefKeys.Claimed(1), "true");
+        Open();
+        Assert.False(_calendar.ClaimBtn!.ActiveSelf);
+        Assert.Equal(logged, _host.Log.Errors.Any(e => e.Contains(PrefKeys.RewardClaimDatetime)));
+
+        At(23);
+        _calendar.Display();
+        Assert.True(_calendar.ClaimBtn.ActiveSelf);
+        Assert.True(_calendar.rewardButton[2].Interactable);
+        Assert.True(_calendar.Collected[1].ActiveSelf);
+        _calendar.OnClaimButtonClick();
+        Assert.Equal(3, Preferences.GetInt(PrefKeys.NextRewardIndex));
+    }
+
+    [Fact]
+    public void A_restart_keeps_the_claimed_days_and_the_delay_already_running()
+    {
+        Open();
+        _calendar.OnClaimButtonClick();
+        var weeks = _calendar.Weeks;
+
+        // A new process on the same store, opened after `hours`.
+        void Restart(double hours, Action<DailyReward> check)
+        {
+            using var host = new TestHost(store: _host.Store);
+            host.Platform.LocalNow = Start.AddHours(hours);
+            DailyReward calendar = null!;
+            host.Build(() =>
+            {
+                host.Add<DataController>("Data");
+                calendar = DailyRewardPanel.Build(weeks).GetComponent<DailyReward>()!;
+            });
+            host.Step();
+            check(calendar);
+        }
+
+        Restart(10, early =>
+        {
+            Assert.Equal(1, early.nextRewardIndex);
+            Assert.True(early.Collected[0].ActiveSelf);
+            Assert.False(early.ClaimBtn!.ActiveSelf);
+            Assert.Equal("13", early.Hrs!.Content);
+        });
+        Restart(23, due =>
+        {
+            Assert.True(due.ClaimBtn!.ActiveSelf);
+            Assert.True(due.rewardButton[1].Interactable);
+            Assert.True(due.Collected[0].ActiveSelf);
+        });
+    }
 }

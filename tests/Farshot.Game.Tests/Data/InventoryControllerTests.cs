@@ -128,6 +128,22 @@ public sealed class InventoryControllerTests : IDisposable
         Assert.Equal(300, _data.coins);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Buy_pressed_again_or_on_a_rewarded_item_takes_no_more_coins(bool rewarded)
+    {
+        Build([0, 500], rewarded: [false, rewarded]);
+        _data.AddCoins(1200);
+        _inventory.SelectInventoryItem(1);
+
+        _inventory.BuyInventoryItem();
+        _inventory.BuyInventoryItem();
+
+        Assert.Equal(rewarded ? 1200 : 700, _data.coins);
+        Assert.Equal([true, !rewarded], Unlocked);
+    }
+
     [Fact]
     public void Tapping_a_locked_rewarded_item_asks_for_the_free_gun_advertisement_and_spends_nothing()
     {

@@ -58,4 +58,23 @@ public sealed class ReelTests : IDisposable
         Assert.Equal(10 * (foreseen + 1), _f.Data.coins);
         Assert.Equal(_f.Data.coins.ToString(), _f.CoinText.Content);
     }
+
+    [Fact]
+    public void A_spin_left_behind_with_the_panel_waits_for_it_and_still_pays_the_foreseen_symbol()
+    {
+        var ease = new Curve(new CurveKey(0f, 0f, 0f, 6f), new CurveKey(0.2f, 1f), new CurveKey(1f, 0f));
+        var reel = Build(18, ease);
+        int foreseen = Array.IndexOf(reel.NextSpinChances(), 1.0);
+        var panel = reel.GetComponentInParent<Engine.Ui.Canvas>()!;
+
+        reel.Spin();
+        _f.Host.Step(120);
+        panel.Enabled = false;
+        _f.Host.RunFor(20f);
+        Assert.Equal(0, _f.Data.coins);
+        panel.Enabled = true;
+        Assert.True(_f.Host.RunUntil(() => !reel.inSpin, 20f));
+
+        Assert.Equal(10 * (foreseen + 1), _f.Data.coins);
+    }
 }

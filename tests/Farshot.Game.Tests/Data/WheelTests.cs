@@ -100,6 +100,27 @@ public sealed class WheelTests : IDisposable
     }
 
     [Fact]
+    public void A_spin_left_behind_with_the_panel_waits_for_it_and_pays_the_piece_it_stops_on()
+    {
+        var game = RewardLibrary.Load().Wheel;
+        var wheel = _f.Panel<Wheel>(() => WheelPanel.Build(game));
+        var panel = wheel.GetComponent<Canvas>()!;
+        wheel.Spin();
+        wheel.animationCurveNumber = 0;
+        wheel.randomTime = 3f;
+        _f.Host.Step(20);
+
+        panel.Enabled = false;
+        _f.Host.RunFor(4f);
+        Assert.Equal(0, _f.Data.coins);
+        panel.Enabled = true;
+        Assert.True(_f.Host.RunUntil(() => !wheel.inSpin));
+
+        int expected = SpinOdds.WheelPieceAt(SpinOdds.WheelStop(game.Curves[0], 3f, _f.Host.FrameStep), game.Pieces.Count);
+        Assert.Equal(game.Pieces[expected].Amount, _f.Data.coins);
+    }
+
+    [Fact]
     public void A_spinning_wheel_and_its_pointer_allocate_nothing_a_frame()
     {
         var wheel = _f.Panel<Wheel>(() => WheelPanel.Build(RewardLibrary.Load().Wheel));

@@ -18,17 +18,23 @@ public static class DailyRewardPanel
     private static readonly Color Claimed = new(0.18f, 0.7f, 0.36f);
     private static readonly Color LockShade = new(0.04f, 0.05f, 0.07f, 0.8f);
 
-    public static Canvas Build() => Build(RewardLibrary.Weeks());
+    public static Canvas Build() => Build(RewardLibrary.FilePath);
+
+    /// <summary>
+    /// The calendar of the rewards file at <paramref name="path"/>. A broken file gives a calendar with no days
+    /// and no claim button, only the fault: nothing can be claimed from it, so no stored progress moves.
+    /// </summary>
+    internal static Canvas Build(string path)
+    {
+        if (RewardLibrary.LoadOrReport(path, out var problem) is { } file) return Build(file.Weeks.Select(w => w.Copy()).ToArray());
+        var (canvas, _) = Frame();
+        ContentProblemBanner.Show(canvas, problem!);
+        return canvas;
+    }
 
     public static Canvas Build(Week[] weeks)
     {
-        // Under the coin bar, over every panel of the stack.
-        var canvas = MenuPanelFrame.Build("DailyReward", "DAILY REWARD", () => DailyReward.Instance?.Hide(), CoinBar.SortOrder - 1);
-        canvas.GameObject.Transform.Find("Back")!.GetComponentInChildren<Text>()!.Content = "CLOSE";
-        // It opens over a panel of the stack: that panel must fall back out of sight, not show through.
-        canvas.GameObject.Transform.Find("Shade")!.GameObject.GetComponent<Image>()!.Color = new Color(0.04f, 0.05f, 0.07f, 0.94f);
-        var calendar = canvas.GameObject.AddComponent<DailyReward>();
-        calendar.Panel = canvas;
+        var (canvas, calendar) = Frame();
         foreach (var week in weeks)
             foreach (var day in week.Rewarditems) day.rewardicons = RewardPictures.Day(day);
         calendar.Weeks = weeks;
@@ -51,6 +57,18 @@ public static class DailyRewardPanel
         calendar.RewardedClaimBtn = Waiting(canvas, calendar);
         calendar.Debug = DebugRow(canvas);
         return canvas;
+    }
+
+    private static (Canvas Canvas, DailyReward Calendar) Frame()
+    {
+        // Under the coin bar, over every panel of the stack.
+        var canvas = MenuPanelFrame.Build("DailyReward", "DAILY REWARD", () => DailyReward.Instance?.Hide(), CoinBar.SortOrder - 1);
+        canvas.GameObject.Transform.Find("Back")!.GetComponentInChildren<Text>()!.Content = "CLOSE";
+        // It opens over a panel of the stack: opaque, or that panel's buttons read through the calendar.
+        canvas.GameObject.Transform.Find("Shade")!.GameObject.GetComponent<Image>()!.Color = new Color(0.04f, 0.05f, 0.07f, 1f);
+        var calendar = canvas.GameObject.AddComponent<DailyReward>();
+        calendar.Panel = canvas;
+        return (canvas, calendar);
     }
 
     private static void DayCard(Canvas canvas, DailyReward calendar, int d, float x)

@@ -29,6 +29,9 @@ public static class InventoryPanel
     private static readonly Color Owned = new(0.36f, 0.72f, 0.4f);
     private static readonly Color Perk = new(0.2f, 0.4f, 0.62f);
 
+    /// <summary>Pixels across a card's weapon picture; it is half as tall.</summary>
+    private const int SilhouetteWidth = 200;
+
     private static readonly string[] StatNames = ["DAMAGE", "ACCURACY", "HANDLING", "RANGE", "FIRE RATE"];
 
     public static Canvas Build() => Build(WeaponLibrary.FilePath);
@@ -41,7 +44,7 @@ public static class InventoryPanel
         var inventory = canvas.GameObject.AddComponent<InventoryController>();
 
         var (entries, problem) = LoadItems(weaponsPath);
-        var picture = BuildPreviewStage(entries, out var models);
+        var picture = BuildPreviewStage(entries, out var models, out var silhouettes);
         inventory.Items = models;
 
         // Left: the preview with the weapon's name over it, the cards below.
@@ -55,7 +58,7 @@ public static class InventoryPanel
         var items = new InventoryItem[entries.Count];
         float cardWidth = (1060f - 20f * (entries.Count - 1)) / Math.Max(entries.Count, 1);
         for (int k = 0; k < entries.Count; k++)
-            items[k] = Card(body, inventory, k, entries[k], new Vector2(k * (cardWidth + 20f), 530f), new Vector2(cardWidth, 290f));
+            items[k] = Card(body, inventory, k, entries[k], silhouettes[k], new Vector2(k * (cardWidth + 20f), 530f), new Vector2(cardWidth, 290f));
         inventory.InventoryItems = items;
 
         // Right: the stats, the action and the perks.
@@ -100,7 +103,7 @@ public static class InventoryPanel
         }
     }
 
-    private static InventoryItem Card(RectTransform body, InventoryController inventory, int id, InventoryEntry entry, Vector2 at, Vector2 size)
+    private static InventoryItem Card(RectTransform body, InventoryController inventory, int id, InventoryEntry entry, Texture2D silhouette, Vector2 at, Vector2 size)
     {
         // The frame is the card's back, a few units larger all round: it shows only as the selected card's border.
         var frame = Panel($"Card {id} frame", body, Accent, r => r.Place(At(0f, 0f), at - new Vector2(6f, 6f), size + new Vector2(12f, 12f), At(0, 0)));
@@ -109,6 +112,13 @@ public static class InventoryPanel
         Label("Name", card, entry.DisplayName, 28f, Paper, TextAlignment.MiddleCenter, r => r.Place(At(0.5f, 1f), At(0, -70), At(size.X - 20, 70), At(0.5f, 1f))).Wrap = true;
         Label("Owned", card, "OWNED", 26f, Owned, TextAlignment.MiddleCenter, r => r.Place(At(0.5f, 1f), At(0, -17), At(size.X - 24, 40), At(0.5f, 1f)));
         SlotGlyph(card, entry.Slot);
+        // The weapon's side view fills the card's top, over a patch of the preview's backdrop so dark parts still show.
+        float pictureWidth = MathF.Min(size.X - 40f, SilhouetteWidth);
+        var backdrop = Panel("Picture", card, StageBackground, r => r.Place(At(0.5f, 0f), At(0, 56), At(pictureWidth, pictureWidth / 2f), At(0.5f, 0f)));
+        backdrop.RaycastTarget = false;
+        var side = Panel("Side view", backdrop, Color.White, r => r.Stretch());
+        side.Sprite = silhouette;
+        side.RaycastTarget = false;
 
         var lockBadge = Panel("Lock", card, Locked, r => r.Place(At(0.5f, 1f), At(0, -12), At(size.X - 24, 50), At(0.5f, 1f)));
         lockBadge.RaycastTarget = false;
@@ -179,13 +189,14 @@ public static class InventoryPanel
     /// same size, each with a camera that sees their layer only into the returned picture. A camera goes with
     /// its model, so the picture is drawn only while a preview shows. All models start hidden.
     /// </summary>
-    private static Texture2D BuildPreviewStage(IReadOnlyList<InventoryEntry> entries, out GameObject?[] models)
+    private static Texture2D BuildPreviewStage(IReadOnlyList<InventoryEntry> entries, out GameObject?[] models, out Texture2D[] silhouettes)
     {
         var picture = new Texture2D(1060, 500, renderTarget: true) { Name = "Weapon preview" };
         var stage = new GameObject("Weapon preview stage");
         stage.Transform.Position = StagePosition;
 
         models = new GameObject?[entries.Count];
+        silhouettes = new Texture2D[entries.Count];
         for (int k = 0; k < entries.Count; k++)
         {
             var holder = new GameObject($"Preview {k}");
@@ -198,6 +209,7 @@ public static class InventoryPanel
             // A show piece: it neither fires nor answers the player's keys.
             foreach (var weapon in model.GetComponentsInChildren<Weapon>(includeInactive: true)) weapon.Enabled = false;
             Fit(turntable.Transform, model.Transform);
+            silhouettes[k] = WeaponSilhouette.Make(turntable.Transform, model.Transform, SilhouetteWidth, SilhouetteWidth / 2);
             SetLayer(holder.Transform, PreviewLayer);
             holder.SetActive(false);
             models[k] = holder;
@@ -229,20 +241,31 @@ public static class InventoryPanel
         var max = new Vector3(float.MinValue);
         foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
         {
-            var toWorld = renderer.Transform.LocalToWorldMatrix;
-            for (int c = 0; c < 8; c++)
-            {
-                var corner = new Vector3((c & 1) - 0.5f, ((c >> 1) & 1) - 0.5f, ((c >> 2) & 1) - 0.5f);
-                var p = holder.InverseTransformPoint(Vector3.Transform(corner, toWorld));
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
+            var (lo, hi) = PartBounds(holder, renderer);
+            min = Vector3.Min(min, lo);
+            max = Vector3.Max(max, hi);
         }
         if (min.X > max.X) return;
         var size = max - min;
         float scale = 2.2f / MathF.Max(MathF.Max(size.X, size.Z), size.Y * 2.2f);
         model.LocalPosition = (model.LocalPosition - (min + max) * 0.5f) * scale;
         model.LocalScale *= scale;
+    }
+
+    /// <summary>The box a model part (a unit mesh, scaled and turned) fills, in <paramref name="holder"/>'s space.</summary>
+    internal static (Vector3 Min, Vector3 Max) PartBounds(Transform holder, MeshRenderer renderer)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var toWorld = renderer.Transform.LocalToWorldMatrix;
+        for (int c = 0; c < 8; c++)
+        {
+            var corner = new Vector3((c & 1) - 0.5f, ((c >> 1) & 1) - 0.5f, ((c >> 2) & 1) - 0.5f);
+            var p = holder.InverseTransformPoint(Vector3.Transform(corner, toWorld));
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
     }
 
     private static void SetLayer(Transform t, int layer)

@@ -18,7 +18,16 @@ public static class ReelPanel
     /// <summary>Symbols the window shows: the strip wraps out of sight, beyond them.</summary>
     public const int Visible = 5;
 
-    public static Canvas Build() => Build(RewardLibrary.Load().Reel);
+    public static Canvas Build() => Build(RewardLibrary.FilePath);
+
+    /// <summary>The panel with the reel of the rewards file at <paramref name="path"/>; a broken file leaves it empty but for the fault.</summary>
+    internal static Canvas Build(string path)
+    {
+        if (RewardLibrary.LoadOrReport(path, out var problem) is { } file) return Build(file.Reel);
+        var canvas = MenuPanelFrame.Build("Reel", "LUCKY REEL");
+        ContentProblemBanner.Show(canvas, problem!);
+        return canvas;
+    }
 
     /// <param name="symbolWidth">The symbols' width, which is also their spacing.</param>
     public static Canvas Build(SpinGameEntry game, int symbolWidth = 158)

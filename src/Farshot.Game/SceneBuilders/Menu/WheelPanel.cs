@@ -17,7 +17,16 @@ public static class WheelPanel
     /// <summary>The wheel's radius on the 1920×1080 canvas, whatever the piece count.</summary>
     public const float Radius = 370f;
 
-    public static Canvas Build() => Build(RewardLibrary.Load().Wheel);
+    public static Canvas Build() => Build(RewardLibrary.FilePath);
+
+    /// <summary>The panel with the wheel of the rewards file at <paramref name="path"/>; a broken file leaves it empty but for the fault.</summary>
+    internal static Canvas Build(string path)
+    {
+        if (RewardLibrary.LoadOrReport(path, out var problem) is { } file) return Build(file.Wheel);
+        var canvas = MenuPanelFrame.Build("Wheel", "LUCKY WHEEL");
+        ContentProblemBanner.Show(canvas, problem!);
+        return canvas;
+    }
 
     public static Canvas Build(SpinGameEntry game)
     {

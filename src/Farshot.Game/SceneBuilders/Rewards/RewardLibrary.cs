@@ -1,4 +1,4 @@
-using Farshot.Game.Data;
+using Farshot.Engine.Platform;
 
 namespace Farshot.Game.SceneBuilders.Rewards;
 
@@ -21,11 +21,27 @@ public static class RewardLibrary
     /// <summary>The shipped file; a missing, unreadable or invalid file throws <see cref="RewardContentException"/>.</summary>
     public static RewardFile Load() => Files.Load(FilePath);
 
+    /// <summary>
+    /// The file at <paramref name="path"/>, or null with its fault logged and handed back for the panel to show:
+    /// a broken file closes the wheel, the reel and the calendar, never the menu.
+    /// </summary>
+    internal static RewardFile? LoadOrReport(string path, out string? problem)
+    {
+        try
+        {
+            problem = null;
+            return Files.Load(path);
+        }
+        catch (RewardContentException e)
+        {
+            Log.Error(e.Message);
+            problem = e.Message;
+            return null;
+        }
+    }
+
     /// <summary>Parses <paramref name="json"/> as the file at <paramref name="path"/>, which names it in errors.</summary>
     public static RewardFile Parse(string path, string json) => RewardFileReader.Read(ContentFileReader.DisplayName(path), json);
-
-    /// <summary>Copies of the two weeks, for a calendar to give pictures to.</summary>
-    public static Week[] Weeks() => Load().Weeks.Select(w => w.Copy()).ToArray();
 
     internal static void ResetStatics() => Files.Clear();
 }

@@ -80,6 +80,18 @@ public sealed class EconomyPanelsTests : IDisposable
     }
 
     [Fact]
+    public void Every_weapon_card_shows_a_side_view_of_its_own_weapon()
+    {
+        var canvas = Open(InventoryPanel.Build);
+
+        var views = canvas.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.Name == "Side view").Select(i => i.Sprite!).ToArray();
+        Assert.Equal(WeaponLibrary.Load().Weapons.Count, views.Length);
+        // Painted, not blank, and no two weapons alike.
+        Assert.All(views, v => Assert.Contains(v.Pixels.Where((_, i) => i % 4 == 3), a => a == 255));
+        Assert.Equal(views.Length, views.Select(v => Convert.ToBase64String(v.Pixels)).Distinct().Count());
+    }
+
+    [Fact]
     public void A_broken_weapon_file_is_named_in_one_line_and_the_panel_offers_only_the_free_pistol()
     {
         var path = TempFile("""{ "weapons": [ { "name": "Pistol", "inventory": 3 } ] }""");
@@ -126,5 +138,32 @@ public sealed class EconomyPanelsTests : IDisposable
         Assert.Equal([error], Texts(canvas, "Content problem"));
         Assert.DoesNotContain(canvas.GetComponentsInChildren<Button>(includeInactive: true), b => b.Name == "Get");
         Assert.Single(canvas.GetComponentsInChildren<Button>(includeInactive: true), b => b.Name == "FreeCash");
+    }
+
+    public static TheoryData<string> RewardPanels => new() { "Wheel", "Reel", "DailyReward" };
+
+    [Theory]
+    [MemberData(nameof(RewardPanels))]
+    public void A_broken_rewards_file_is_named_on_its_panel_and_the_menu_still_builds(string panel)
+    {
+        // A wheel of one piece: the menu used to stop building at the first panel that read it.
+        var shipped = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Farshot.Game.SceneBuilders.Rewards.RewardLibrary.FilePath))!;
+        shipped["wheel"]!["pieces"]!.AsArray().RemoveAt(0);
+        while (shipped["wheel"]!["pieces"]!.AsArray().Count > 1) shipped["wheel"]!["pieces"]!.AsArray().RemoveAt(0);
+        var path = TempFile(shipped.ToJsonString());
+        Func<Canvas> build = panel switch
+        {
+            "Wheel" => () => WheelPanel.Build(path),
+            "Reel" => () => ReelPanel.Build(path),
+            _ => () => DailyRewardPanel.Build(path),
+        };
+
+        var canvas = Open(build);
+
+        var error = Assert.Single(_host.Log.Errors);
+        Assert.EndsWith(": wheel: pieces: expected 2 to 12 pieces, found 1.", error);
+        Assert.Equal([error], Texts(canvas, "Content problem"));
+        Assert.Equal(panel, canvas.Name);
+        Assert.DoesNotContain(canvas.GetComponentsInChildren<Button>(includeInactive: true), b => b.Name is "Spin" or "Claim" or "ClaimWithAd");
     }
 }
