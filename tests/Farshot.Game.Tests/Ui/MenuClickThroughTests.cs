@@ -1,6 +1,7 @@
 using Farshot.Engine.Core;
 using Farshot.Engine.Ui;
 using Farshot.Game.App;
+using Farshot.Game.Data;
 using Farshot.Game.SceneBuilders;
 using Farshot.Game.SceneBuilders.Menu;
 using Farshot.Game.Ui;
@@ -54,6 +55,28 @@ public sealed class MenuClickThroughTests : IDisposable
         Assert.True(_host.RunUntil(() => ActiveScene == "Gameplay", 5f), $"still in {ActiveScene}");
 
         Assert.Equal(((int)GameMode.sniper, 0), (ApplicationController.SelectedGameMode, ApplicationController.SelectedLevel));
+        Assert.Empty(_host.Log.Errors);
+    }
+
+    [Fact]
+    public void A_campaign_level_opens_the_armoury_and_an_owned_weapon_tapped_there_loads_with_that_slot()
+    {
+        Click("Modes");
+        Click("Mode-compaign");
+        Click("Continue");
+        Click("Level-1");
+        Assert.Equal([MenuPanels.Inventory], EnabledPanels());
+        Assert.Equal("Mainmenu", ActiveScene);
+
+        // The combat knife is free, owned from the start, and not the weapon the armoury opens on.
+        var knife = InventoryController.instance!.InventoryItems[2];
+        Click("Card 2");
+        Assert.True(_host.RunUntil(() => ActiveScene == "Gameplay", 5f), $"still in {ActiveScene}");
+        _host.Step(2);
+
+        Assert.Equal(((int)GameMode.compaign, 0), (ApplicationController.SelectedGameMode, ApplicationController.SelectedLevel));
+        Assert.Equal((2, knife.WeaponIndex), (ApplicationController.SelectedInventoryItem, ApplicationController.SelectedWeaponIndex));
+        Assert.Equal(knife.WeaponIndex, Farshot.Game.Player.FPSPlayer.instance!.PlayerWeaponsComponent!.SelectedWeaponIndex);
         Assert.Empty(_host.Log.Errors);
     }
 
