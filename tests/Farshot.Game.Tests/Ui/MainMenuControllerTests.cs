@@ -69,6 +69,25 @@ public sealed class MainMenuControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_weapon_preview_shows_only_while_the_armoury_is_on_top()
+    {
+        var inventory = Farshot.Game.Data.InventoryController.instance!;
+        var preview = inventory.Items[inventory.tempSelectedItem]!;
+        Assert.False(preview.ActiveSelf);
+
+        Press("Inventory");
+        Assert.True(preview.ActiveSelf);
+        Press("AddCoins");
+        Assert.Equal([MenuPanels.Shop], _menu.Shown());
+        Assert.False(preview.ActiveSelf);
+
+        _menu.ButtonOn(MenuPanels.Shop, "Back").Press();
+
+        Assert.Equal([MenuPanels.Inventory], _menu.Shown());
+        Assert.True(preview.ActiveSelf);
+    }
+
+    [Fact]
     public void Escape_goes_back_a_panel_and_at_home_asks_to_quit()
     {
         Press("Settings");
