@@ -100,6 +100,20 @@ public sealed class MainMenuControllerTests : IDisposable
     }
 
     [Fact]
+    public void Escape_over_the_calendar_closes_the_calendar_and_leaves_the_panels_alone()
+    {
+        Press("Daily");
+        var calendar = Farshot.Game.Data.DailyReward.Instance!.Panel!;
+        Assert.True(calendar.Enabled);
+
+        TapKey(Key.Escape);
+
+        Assert.False(calendar.Enabled);
+        Assert.Equal([MenuPanels.Home], _menu.StackNumbers());
+        Assert.Equal([MenuPanels.Home], _menu.Shown());
+    }
+
+    [Fact]
     public void The_coin_bar_shows_the_balance_and_follows_it()
     {
         Assert.Equal("0", SharedMenuController.instance!.CoinText!.Content);
