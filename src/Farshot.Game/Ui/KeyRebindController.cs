@@ -56,8 +56,23 @@ public sealed class KeyRebindController : Behaviour
         if (!input.TryGetKeyDown(out var key)) return;
         int row = _waitingRow;
         _waitingRow = -1;
-        if (key != Key.Escape) KeyRebinds.Set(input, GameEngine.Current.Preferences, Rebindable[row], key);
+        if (key != Key.Escape) Bind(input, row, key);
         Show(row);
+    }
+
+    /// <summary>A key already on another row goes there in exchange for this row's old one: no key does two things.</summary>
+    private void Bind(InputSystem input, int row, Key key)
+    {
+        var store = GameEngine.Current.Preferences;
+        Key old = input.KeyOf(Rebindable[row]);
+        if (old == key) return;
+        int other = Array.FindIndex(Rebindable, name => input.KeyOf(name) == key);
+        KeyRebinds.Set(input, store, Rebindable[row], key);
+        if (other >= 0 && old != Key.None)
+        {
+            KeyRebinds.Set(input, store, Rebindable[other], old);
+            Show(other);
+        }
     }
 
     /// <summary>"LeftShift" reads as "LEFT SHIFT", "Alpha4" as "4".</summary>
