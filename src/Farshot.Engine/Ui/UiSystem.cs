@@ -137,6 +137,8 @@ public sealed class UiSystem
         if (next is null) return;
         Selected = next;
         FocusVisible = true;
+        // A list's item reached by the keys may lie scrolled out of the list's window: the focus must stay in sight.
+        if (next.GetComponent<RectTransform>() is { } rect && FindUp<ScrollRect>(next.GameObject) is { } list) list.Reveal(rect);
     }
 
     private bool IsLaidOut(Selectable s)
