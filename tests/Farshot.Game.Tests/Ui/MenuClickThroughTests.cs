@@ -59,6 +59,32 @@ public sealed class MenuClickThroughTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_found_again_after_a_level_is_a_fresh_one_that_still_counts_coins_and_loads_levels()
+    {
+        Click("Modes");
+        Click("Mode-sniper");
+        Click("Continue");
+        Click("Level-1");
+        Assert.True(_host.RunUntil(() => ActiveScene == "Gameplay", 5f), $"still in {ActiveScene}");
+
+        LoadingController.instance!.display(Scenes.Mainmenu);
+        Assert.True(_host.RunUntil(() => ActiveScene == "Mainmenu", 5f), $"still in {ActiveScene}");
+        _host.Step(2);
+
+        Assert.Equal([MenuPanels.Home], EnabledPanels());
+        Assert.Single(MainMenuController.instance!.panelsStack);
+        Assert.Single(EngineObject.FindAll<SharedMenuController>());
+        Farshot.Game.Data.DataController.instance!.AddCoins(40);
+        Assert.Equal("40", SharedMenuController.instance!.CoinText!.Content);
+        Click("Modes");
+        Click("Mode-sniper");
+        Click("Continue");
+        Click("Level-1");
+        Assert.True(_host.RunUntil(() => ActiveScene == "Gameplay", 5f), $"still in {ActiveScene}");
+        Assert.Empty(_host.Log.Errors);
+    }
+
+    [Fact]
     public void A_campaign_level_opens_the_armoury_and_an_owned_weapon_tapped_there_loads_with_that_slot()
     {
         Click("Modes");
