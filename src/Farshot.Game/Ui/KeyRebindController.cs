@@ -51,7 +51,15 @@ public sealed class KeyRebindController : Behaviour
 
     protected override void Update()
     {
-        if (!Listening || Time.FrameCount == _askedFrame) return;
+        if (!Listening) return;
+        // The panel closed by pointer while a row waited: the next key pressed elsewhere must not be bound.
+        if (Caption(_waitingRow)?.GetComponentInParent<Canvas>() is { Enabled: false })
+        {
+            Show(_waitingRow);
+            _waitingRow = -1;
+            return;
+        }
+        if (Time.FrameCount == _askedFrame) return;
         var input = GameEngine.Current.Input;
         if (!input.TryGetKeyDown(out var key)) return;
         int row = _waitingRow;

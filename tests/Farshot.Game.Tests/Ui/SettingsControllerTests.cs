@@ -160,6 +160,23 @@ public sealed class SettingsControllerTests : IDisposable
         Assert.Equal([MenuPanels.Settings, MenuPanels.Home], _menu.StackNumbers());
     }
 
+    [Fact]
+    public void Leaving_the_panel_while_a_row_waits_gives_up_waiting()
+    {
+        _menu.Open();
+        Press("Settings");
+        _menu.ButtonOn(MenuPanels.Settings, "Jump key").Press();
+
+        _menu.ButtonOn(MenuPanels.Settings, "Back").Press();
+        TapKey(_menu, Key.W);
+        TapKey(_menu, Key.Escape);
+
+        Assert.Equal(Key.Space, _menu.Host.Engine.Input.KeyOf("Jump"));
+        Assert.Equal([MenuPanels.Exit, MenuPanels.Home], _menu.StackNumbers());
+        Press("Settings");
+        Assert.Equal("SPACE", KeyRebindController.instance!.KeyCaptions[4]!.Content);
+    }
+
     private static void TapKey(MenuFixture menu, Key key)
     {
         menu.Host.Input.SetKey(key, true);
