@@ -107,6 +107,23 @@ public sealed class MenuClickThroughTests : IDisposable
     }
 
     [Fact]
+    public void The_calendar_over_home_keeps_the_pointer_and_the_keys_off_the_buttons_under_it()
+    {
+        var settings = EngineObject.FindAll<Button>().Single(b => b.Name == "Settings" && IsShown(b));
+        var under = settings.GetComponent<RectTransform>()!.GetWorldRect().Center;
+        Click("Daily");
+
+        _host.Input.SetPointer(under.X, under.Y, true);
+        _host.Step();
+        _host.Input.SetPointer(under.X, under.Y, false);
+        _host.Step();
+        for (int i = 0; i < 12; i++) Tap(Engine.Input.Key.Tab);
+
+        Assert.Equal([MenuPanels.Home], EnabledPanels());
+        Assert.NotEqual(MenuPanels.Home, Array.IndexOf(MainMenuController.instance!.panels, _host.Engine.Ui.Selected?.GetComponentInParent<Canvas>()));
+    }
+
+    [Fact]
     public void The_keyboard_alone_reaches_settings_and_comes_back()
     {
         // Down picks PLAY, then walks the column: MODES, INVENTORY, SHOP, REEL (under SHOP's middle), EXIT; left of it SETTINGS.
