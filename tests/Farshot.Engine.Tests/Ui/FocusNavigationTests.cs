@@ -146,6 +146,31 @@ public sealed class FocusNavigationTests : IDisposable
         Assert.Equal("a", Selected);
     }
 
+    [Fact]
+    public void A_modal_canvas_keeps_the_keys_and_the_pointer_off_the_controls_under_it()
+    {
+        Tap(Key.Down);
+        Assert.Equal("a", Selected);
+        _hidden.Modal = true;
+        _hidden.Enabled = true;
+        _host.Step();
+
+        var seen = new List<string?>();
+        for (int i = 0; i < 3; i++)
+        {
+            Tap(Key.Tab);
+            seen.Add(Selected);
+        }
+        // 1920×1080 at the reference size: canvas units are pixels. "b" lies clear of the ghost.
+        _host.Input.SetPointer(250, 350, true);
+        _host.Step();
+        _host.Input.SetPointer(250, 350, false);
+        _host.Step();
+
+        Assert.Equal(["ghost", "ghost", "ghost"], seen);
+        Assert.Empty(_clicks);
+    }
+
     // Kept in a field: a span of keys written in the walk is a fresh array on every lap, the test's own garbage.
     private static readonly Key[] WalkKeys = [Key.Down, Key.Right, Key.Left, Key.Tab, Key.Up];
 
