@@ -114,6 +114,17 @@ public sealed class MainMenuControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_coin_bar_over_the_calendar_puts_the_calendar_away_and_shows_the_shop()
+    {
+        Press("Daily");
+
+        Press("AddCoins");
+
+        Assert.False(Farshot.Game.Data.DailyReward.Instance!.Panel!.Enabled);
+        Assert.Equal([MenuPanels.Shop], _menu.Shown());
+    }
+
+    [Fact]
     public void The_coin_bar_shows_the_balance_and_follows_it()
     {
         Assert.Equal("0", SharedMenuController.instance!.CoinText!.Content);
