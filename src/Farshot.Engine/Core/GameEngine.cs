@@ -41,7 +41,7 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputSystem(b.Input, Log);
-        KeyRebinds.Apply(Input, Preferences);
+        KeyRebinds.Apply(Input, Preferences, Log);
         Audio = new AudioSystem(b.Audio);
         Rendering = new RenderWorld();
         Gui = new GuiSystem(Log);

@@ -15,6 +15,12 @@ public sealed class Canvas : Behaviour
 
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// An overlay that holds the player while it shows: the controls of canvases drawn under it are neither
+    /// pointed at nor reached by the keys (a dialog over a panel that stays enabled underneath).
+    /// </summary>
+    public bool Modal { get; set; }
+
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
 
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);

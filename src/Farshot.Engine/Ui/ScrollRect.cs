@@ -63,6 +63,19 @@ public sealed class ScrollRect : UiBehaviour, IDragHandler, IScrollHandler
         MoveBy(Vertical ? new Vector2(0f, d) : new Vector2(d, 0f), screenUnits: false);
     }
 
+    /// <summary>Scrolls the least that shows all of <paramref name="item"/> (one of the content's descendants) in the viewport.</summary>
+    public void Reveal(RectTransform item)
+    {
+        if (!Measure(out var view, out _, out var viewToScreen) || !Matrix3x2.Invert(viewToScreen, out var screenToView)) return;
+        RectTransform.Resolve(item.GameObject, out var local, out var itemToScreen);
+        var r = UiGeometry.Bounds(local, itemToScreen * screenToView);
+        MoveBy(new Vector2(Into(r.X, r.XMax, view.X, view.XMax), Into(r.Y, r.YMax, view.Y, view.YMax)), screenUnits: false);
+    }
+
+    // How far to move a span [from, to] so it lies inside [min, max]; its start wins when it is the longer.
+    private static float Into(float from, float to, float min, float max) =>
+        from < min ? min - from : to > max ? Math.Max(max - to, min - from) : 0f;
+
     internal void ScrollbarMoved(Scrollbar bar, float value)
     {
         if (bar == _horizontalScrollbar) HorizontalNormalizedPosition = value;

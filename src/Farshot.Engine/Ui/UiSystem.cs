@@ -19,6 +19,9 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiNode> _nodes = new();
 
+    /// <summary>The first node not held under a modal canvas (0 when none shows).</summary>
+    private int _reachableFrom;
+
     /// <summary>The enabled <see cref="UiCollider"/>s, which every <see cref="UiTrigger"/> tests against.</summary>
     internal readonly List<UiCollider> Colliders = new();
     private int _width, _height;
@@ -137,12 +140,15 @@ public sealed class UiSystem
         if (next is null) return;
         Selected = next;
         FocusVisible = true;
+        // A list's item reached by the keys may lie scrolled out of the list's window: the focus must stay in sight.
+        if (next.GetComponent<RectTransform>() is { } rect && FindUp<ScrollRect>(next.GameObject) is { } list) list.Reveal(rect);
     }
 
+    /// <summary>Drawn this frame and not held under a modal canvas.</summary>
     private bool IsLaidOut(Selectable s)
     {
-        foreach (var n in _nodes)
-            if (n.GameObject == s.GameObject) return true;
+        for (int i = _reachableFrom; i < _nodes.Count; i++)
+            if (_nodes[i].GameObject == s.GameObject) return true;
         return false;
     }
 
@@ -274,13 +280,22 @@ public sealed class UiSystem
     private void Layout()
     {
         _nodes.Clear();
+        _reachableFrom = 0;
         SortCanvases();
         int w = ScreenWidth, h = ScreenHeight;
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsAlive || !canvas.IsRoot) continue;
+            if (canvas.Modal && canvas.Enabled) _reachableFrom = _nodes.Count;
             canvas.Frame(w, h, out var rect, out var m);
             Visit(canvas.GameObject, rect, m, 1f, true, false, default, root: true);
+        }
+        // Under the topmost modal canvas nothing catches the pointer, and so nothing there is reached by the keys either.
+        for (int i = 0; i < _reachableFrom; i++)
+        {
+            var n = _nodes[i];
+            n.PointerTarget = false;
+            _nodes[i] = n;
         }
     }
 

@@ -51,13 +51,36 @@ public sealed class KeyRebindController : Behaviour
 
     protected override void Update()
     {
-        if (!Listening || Time.FrameCount == _askedFrame) return;
+        if (!Listening) return;
+        // The panel closed by pointer while a row waited: the next key pressed elsewhere must not be bound.
+        if (Caption(_waitingRow)?.GetComponentInParent<Canvas>() is { Enabled: false })
+        {
+            Show(_waitingRow);
+            _waitingRow = -1;
+            return;
+        }
+        if (Time.FrameCount == _askedFrame) return;
         var input = GameEngine.Current.Input;
         if (!input.TryGetKeyDown(out var key)) return;
         int row = _waitingRow;
         _waitingRow = -1;
-        if (key != Key.Escape) KeyRebinds.Set(input, GameEngine.Current.Preferences, Rebindable[row], key);
+        if (key != Key.Escape) Bind(input, row, key);
         Show(row);
+    }
+
+    /// <summary>A key already on another row goes there in exchange for this row's old one: no key does two things.</summary>
+    private void Bind(InputSystem input, int row, Key key)
+    {
+        var store = GameEngine.Current.Preferences;
+        Key old = input.KeyOf(Rebindable[row]);
+        if (old == key) return;
+        int other = Array.FindIndex(Rebindable, name => input.KeyOf(name) == key);
+        KeyRebinds.Set(input, store, Rebindable[row], key);
+        if (other >= 0 && old != Key.None)
+        {
+            KeyRebinds.Set(input, store, Rebindable[other], old);
+            Show(other);
+        }
     }
 
     /// <summary>"LeftShift" reads as "LEFT SHIFT", "Alpha4" as "4".</summary>

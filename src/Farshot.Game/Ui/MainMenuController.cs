@@ -51,6 +51,12 @@ public sealed class MainMenuController : Behaviour, IMenuPanelStack
     protected override void Update()
     {
         if (!Input.GetButtonDown("Cancel") || KeyRebindController.instance is { Listening: true }) return;
+        // The calendar lies over the panels outside the stack: going back closes it, not the panel hidden under it.
+        if (DailyReward.Instance is { Panel.Enabled: true } calendar)
+        {
+            calendar.Hide();
+            return;
+        }
         if (panelsStack.Count > 1) RemoveLastPanelFormStack();
         else AddPanelToStackAndLoad(ExitPanel);
     }

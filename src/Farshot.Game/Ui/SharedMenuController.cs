@@ -38,6 +38,8 @@ public sealed class SharedMenuController : Behaviour
     public void ShopBtnClick()
     {
         if (containerGO is { Enabled: true }) return;
+        // The calendar lies over every panel: left open, it would hide the shop just asked for.
+        DailyReward.Instance?.Hide();
         (mainMenuController ?? MainMenuController.instance)?.AddPanelToStackAndLoad(ShopPanel);
     }
 

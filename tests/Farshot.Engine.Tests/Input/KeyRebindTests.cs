@@ -30,18 +30,22 @@ public sealed class KeyRebindTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(-3)]
-    [InlineData(9999)]
-    public void A_stored_number_that_is_no_key_is_ignored(int stored)
+    [InlineData("Numpad11")]
+    [InlineData("7")]
+    [InlineData("None")]
+    [InlineData("")]
+    public void A_stored_key_the_engine_does_not_know_is_named_and_the_default_kept(string stored)
     {
         var store = new MemoryPreferenceStore();
-        store.SetInt(KeyRebinds.PrefKey("Jump"), stored);
+        store.SetString(KeyRebinds.PrefKey("Jump"), stored);
+        store.SetString(KeyRebinds.PrefKey("Reload"), "T");
 
         using var host = new TestHost(store: store);
 
-        Assert.Equal(Key.Space, host.Engine.Input.KeyOf("Jump"));
-        Assert.Empty(host.Log.Errors);
+        Assert.Equal((Key.Space, Key.T), (host.Engine.Input.KeyOf("Jump"), host.Engine.Input.KeyOf("Reload")));
+        var message = Assert.Single(host.Log.Errors);
+        Assert.Contains($"\"{stored}\"", message);
+        Assert.Contains(KeyRebinds.PrefKey("Jump"), message);
     }
 
     [Fact]

@@ -63,6 +63,42 @@ public sealed class FocusNavigationTests : IDisposable
     }
 
     [Fact]
+    public void A_focused_control_scrolled_out_of_its_list_is_brought_into_view()
+    {
+        Button[] row = [];
+        ScrollRect scroll = null!;
+        _host.Build(() =>
+        {
+            // Eight buttons of 200 in a list that shows three, well below the other controls.
+            var canvas = UiBuilder.Canvas(1, "list");
+            var viewport = UiBuilder.Box(canvas, "viewport", 100, 800, 600, 150);
+            viewport.GameObject.AddComponent<RectMask>();
+            var content = UiBuilder.Box(viewport, "content", 0, 0, 1600, 150);
+            scroll = viewport.GameObject.AddComponent<ScrollRect>();
+            (scroll.Viewport, scroll.Content, scroll.Vertical) = (viewport, content, false);
+            row = Enumerable.Range(0, 8).Select(i => UiBuilder.Button(content, $"item {i}", i * 200, 0, 200, 150, _clicks)).ToArray();
+        });
+        _host.Step();
+        _host.Engine.Ui.Selected = row[0];
+
+        for (int i = 0; i < 5; i++) Tap(Key.Right);
+        Assert.Equal("item 5", Selected);
+        Assert.True(InView(row[5]), "item 5 was left outside the list's window");
+        for (int i = 0; i < 5; i++) Tap(Key.Left);
+
+        Assert.Equal("item 0", Selected);
+        Assert.True(InView(row[0]), "item 0 was left outside the list's window");
+        Assert.Equal(0f, scroll.HorizontalNormalizedPosition, 3);
+
+        bool InView(Button b)
+        {
+            var r = b.GetComponent<RectTransform>()!.GetWorldRect();
+            var view = scroll.Viewport!.GetWorldRect();
+            return r.X >= view.X - 0.5f && r.XMax <= view.XMax + 0.5f;
+        }
+    }
+
+    [Fact]
     public void Tab_walks_the_usable_controls_in_order_and_wraps()
     {
         var seen = new List<string?>();
@@ -111,12 +147,39 @@ public sealed class FocusNavigationTests : IDisposable
     }
 
     [Fact]
+    public void A_modal_canvas_keeps_the_keys_and_the_pointer_off_the_controls_under_it()
+    {
+        Tap(Key.Down);
+        Assert.Equal("a", Selected);
+        _hidden.Modal = true;
+        _hidden.Enabled = true;
+        _host.Step();
+
+        var seen = new List<string?>();
+        for (int i = 0; i < 3; i++)
+        {
+            Tap(Key.Tab);
+            seen.Add(Selected);
+        }
+        // 1920×1080 at the reference size: canvas units are pixels. "b" lies clear of the ghost.
+        _host.Input.SetPointer(250, 350, true);
+        _host.Step();
+        _host.Input.SetPointer(250, 350, false);
+        _host.Step();
+
+        Assert.Equal(["ghost", "ghost", "ghost"], seen);
+        Assert.Empty(_clicks);
+    }
+
+    // Kept in a field: a span of keys written in the walk is a fresh array on every lap, the test's own garbage.
+    private static readonly Key[] WalkKeys = [Key.Down, Key.Right, Key.Left, Key.Tab, Key.Up];
+
+    [Fact]
     public void Moving_the_focus_allocates_nothing()
     {
         void Walk()
         {
-            foreach (var key in (ReadOnlySpan<Key>)[Key.Down, Key.Right, Key.Left, Key.Tab, Key.Up])
-                Tap(key);
+            foreach (var key in WalkKeys) Tap(key);
         }
         Walk();
 

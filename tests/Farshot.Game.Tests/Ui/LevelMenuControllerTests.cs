@@ -120,6 +120,24 @@ public sealed class LevelMenuControllerTests : IDisposable
         Assert.Equal(0.7f, Levels.scrollRect!.HorizontalNormalizedPosition, 4);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]
+    [InlineData(19)]
+    [InlineData(29)]
+    public void The_level_panel_opens_with_the_last_unlocked_level_in_sight(int last)
+    {
+        _menu.Open();
+        Unlock(GameMode.sniper, 3, Enumerable.Range(1, last).ToArray());
+
+        Press("Modes");
+        _menu.ButtonOn(MenuPanels.ModeSelect, "Continue").Press();
+
+        var button = Levels.levelButtons[last]!.GetComponent<RectTransform>()!.GetWorldRect();
+        var window = Levels.scrollRect!.Viewport!.GetWorldRect();
+        Assert.InRange(button.X, window.X - 0.5f, window.XMax - button.Width + 0.5f);
+    }
+
     [Fact]
     public void The_level_panel_starts_the_level_pressed()
     {

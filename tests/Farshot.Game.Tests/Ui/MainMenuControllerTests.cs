@@ -69,6 +69,25 @@ public sealed class MainMenuControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_weapon_preview_shows_only_while_the_armoury_is_on_top()
+    {
+        var inventory = Farshot.Game.Data.InventoryController.instance!;
+        var preview = inventory.Items[inventory.tempSelectedItem]!;
+        Assert.False(preview.ActiveSelf);
+
+        Press("Inventory");
+        Assert.True(preview.ActiveSelf);
+        Press("AddCoins");
+        Assert.Equal([MenuPanels.Shop], _menu.Shown());
+        Assert.False(preview.ActiveSelf);
+
+        _menu.ButtonOn(MenuPanels.Shop, "Back").Press();
+
+        Assert.Equal([MenuPanels.Inventory], _menu.Shown());
+        Assert.True(preview.ActiveSelf);
+    }
+
+    [Fact]
     public void Escape_goes_back_a_panel_and_at_home_asks_to_quit()
     {
         Press("Settings");
@@ -78,6 +97,31 @@ public sealed class MainMenuControllerTests : IDisposable
         TapKey(Key.Escape);
 
         Assert.Equal([MenuPanels.Exit, MenuPanels.Home], _menu.StackNumbers());
+    }
+
+    [Fact]
+    public void Escape_over_the_calendar_closes_the_calendar_and_leaves_the_panels_alone()
+    {
+        Press("Daily");
+        var calendar = Farshot.Game.Data.DailyReward.Instance!.Panel!;
+        Assert.True(calendar.Enabled);
+
+        TapKey(Key.Escape);
+
+        Assert.False(calendar.Enabled);
+        Assert.Equal([MenuPanels.Home], _menu.StackNumbers());
+        Assert.Equal([MenuPanels.Home], _menu.Shown());
+    }
+
+    [Fact]
+    public void The_coin_bar_over_the_calendar_puts_the_calendar_away_and_shows_the_shop()
+    {
+        Press("Daily");
+
+        Press("AddCoins");
+
+        Assert.False(Farshot.Game.Data.DailyReward.Instance!.Panel!.Enabled);
+        Assert.Equal([MenuPanels.Shop], _menu.Shown());
     }
 
     [Fact]

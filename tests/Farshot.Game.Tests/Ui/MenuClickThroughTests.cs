@@ -1,6 +1,7 @@
 using Farshot.Engine.Core;
 using Farshot.Engine.Ui;
 using Farshot.Game.App;
+using Farshot.Game.Data;
 using Farshot.Game.SceneBuilders;
 using Farshot.Game.SceneBuilders.Menu;
 using Farshot.Game.Ui;
@@ -55,6 +56,71 @@ public sealed class MenuClickThroughTests : IDisposable
 
         Assert.Equal(((int)GameMode.sniper, 0), (ApplicationController.SelectedGameMode, ApplicationController.SelectedLevel));
         Assert.Empty(_host.Log.Errors);
+    }
+
+    [Fact]
+    public void The_menu_found_again_after_a_level_is_a_fresh_one_that_still_counts_coins_and_loads_levels()
+    {
+        Click("Modes");
+        Click("Mode-sniper");
+        Click("Continue");
+        Click("Level-1");
+        Assert.True(_host.RunUntil(() => ActiveScene == "Gameplay", 5f), $"still in {ActiveScene}");
+
+        LoadingController.instance!.display(Scenes.Mainmenu);
+        Assert.True(_host.RunUntil(() => ActiveScene == "Mainmenu", 5f), $"still in {ActiveScene}");
+        _host.Step(2);
+
+        Assert.Equal([MenuPanels.Home], EnabledPanels());
+        Assert.Single(MainMenuController.instance!.panelsStack);
+        Assert.Single(EngineObject.FindAll<SharedMenuController>());
+        Farshot.Game.Data.DataController.instance!.AddCoins(40);
+        Assert.Equal("40", SharedMenuController.instance!.CoinText!.Content);
+        Click("Modes");
+        Click("Mode-sniper");
+        Click("Continue");
+        Click("Level-1");
+        Assert.True(_host.RunUntil(() => ActiveScene == "Gameplay", 5f), $"still in {ActiveScene}");
+        Assert.Empty(_host.Log.Errors);
+    }
+
+    [Fact]
+    public void A_campaign_level_opens_the_armoury_and_an_owned_weapon_tapped_there_loads_with_that_slot()
+    {
+        Click("Modes");
+        Click("Mode-compaign");
+        Click("Continue");
+        Click("Level-1");
+        Assert.Equal([MenuPanels.Inventory], EnabledPanels());
+        Assert.Equal("Mainmenu", ActiveScene);
+
+        // The combat knife is free, owned from the start, and not the weapon the armoury opens on.
+        var knife = InventoryController.instance!.InventoryItems[2];
+        Click("Card 2");
+        Assert.True(_host.RunUntil(() => ActiveScene == "Gameplay", 5f), $"still in {ActiveScene}");
+        _host.Step(2);
+
+        Assert.Equal(((int)GameMode.compaign, 0), (ApplicationController.SelectedGameMode, ApplicationController.SelectedLevel));
+        Assert.Equal((2, knife.WeaponIndex), (ApplicationController.SelectedInventoryItem, ApplicationController.SelectedWeaponIndex));
+        Assert.Equal(knife.WeaponIndex, Farshot.Game.Player.FPSPlayer.instance!.PlayerWeaponsComponent!.SelectedWeaponIndex);
+        Assert.Empty(_host.Log.Errors);
+    }
+
+    [Fact]
+    public void The_calendar_over_home_keeps_the_pointer_and_the_keys_off_the_buttons_under_it()
+    {
+        var settings = EngineObject.FindAll<Button>().Single(b => b.Name == "Settings" && IsShown(b));
+        var under = settings.GetComponent<RectTransform>()!.GetWorldRect().Center;
+        Click("Daily");
+
+        _host.Input.SetPointer(under.X, under.Y, true);
+        _host.Step();
+        _host.Input.SetPointer(under.X, under.Y, false);
+        _host.Step();
+        for (int i = 0; i < 12; i++) Tap(Engine.Input.Key.Tab);
+
+        Assert.Equal([MenuPanels.Home], EnabledPanels());
+        Assert.NotEqual(MenuPanels.Home, Array.IndexOf(MainMenuController.instance!.panels, _host.Engine.Ui.Selected?.GetComponentInParent<Canvas>()));
     }
 
     [Fact]

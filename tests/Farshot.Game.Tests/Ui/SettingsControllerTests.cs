@@ -130,6 +130,23 @@ public sealed class SettingsControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_key_taken_from_another_row_swaps_the_two_so_no_key_does_two_things()
+    {
+        _menu.Open();
+        Press("Settings");
+        _menu.ButtonOn(MenuPanels.Settings, "Jump key").Press();
+
+        TapKey(_menu, Key.W);
+
+        var input = _menu.Host.Engine.Input;
+        Assert.Equal((Key.W, Key.Space), (input.KeyOf("Jump"), input.KeyOf("Forward")));
+        var captions = KeyRebindController.instance!.KeyCaptions;
+        Assert.Equal(("SPACE", "W"), (captions[0]!.Content, captions[4]!.Content));
+        using var restarted = new MenuFixture(_menu.Host.Store);
+        Assert.Equal((Key.W, Key.Space), (restarted.Host.Engine.Input.KeyOf("Jump"), restarted.Host.Engine.Input.KeyOf("Forward")));
+    }
+
+    [Fact]
     public void Escape_while_waiting_for_a_key_keeps_the_old_one_and_the_panel_open()
     {
         _menu.Open();
@@ -141,6 +158,23 @@ public sealed class SettingsControllerTests : IDisposable
         Assert.Equal(Key.R, _menu.Host.Engine.Input.KeyOf("Reload"));
         Assert.Equal("R", KeyRebindController.instance!.KeyCaptions[7]!.Content);
         Assert.Equal([MenuPanels.Settings, MenuPanels.Home], _menu.StackNumbers());
+    }
+
+    [Fact]
+    public void Leaving_the_panel_while_a_row_waits_gives_up_waiting()
+    {
+        _menu.Open();
+        Press("Settings");
+        _menu.ButtonOn(MenuPanels.Settings, "Jump key").Press();
+
+        _menu.ButtonOn(MenuPanels.Settings, "Back").Press();
+        TapKey(_menu, Key.W);
+        TapKey(_menu, Key.Escape);
+
+        Assert.Equal(Key.Space, _menu.Host.Engine.Input.KeyOf("Jump"));
+        Assert.Equal([MenuPanels.Exit, MenuPanels.Home], _menu.StackNumbers());
+        Press("Settings");
+        Assert.Equal("SPACE", KeyRebindController.instance!.KeyCaptions[4]!.Content);
     }
 
     private static void TapKey(MenuFixture menu, Key key)

@@ -15,9 +15,10 @@ public static class CoinBar
     {
         var canvas = Canvas("CoinBar", SortOrder);
         var plate = Panel("Plate", canvas, MenuPanelFrame.Card, r => r.Place(At(1f, 0f), At(-40, 40), At(430, 110), At(1f, 0f)));
-        var coin = Panel("Coin", plate, Accent, r => r.Place(At(0f, 0.5f), At(24, 0), At(62, 62), At(0f, 0.5f)));
+        // The same coin the shop and the armoury price things in.
+        var coin = Panel("Coin", plate, Color.White, r => r.Place(At(0f, 0.5f), At(24, 0), At(66, 66), At(0f, 0.5f)));
+        coin.Sprite = CoinPicture.Make(64);
         coin.RaycastTarget = false;
-        Label("Mark", coin, "C", 40f, Ink, TextAlignment.MiddleCenter, r => r.Stretch());
         var text = Label("Coins", plate, "0", 56f, Paper, TextAlignment.MiddleRight, r => r.Place(At(0f, 0.5f), At(100, 0), At(200, 80), At(0f, 0.5f)));
         var shared = canvas.GameObject.AddComponent<SharedMenuController>();
         shared.CoinText = text;

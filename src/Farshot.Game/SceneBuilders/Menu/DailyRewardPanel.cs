@@ -63,6 +63,8 @@ public static class DailyRewardPanel
     {
         // Under the coin bar, over every panel of the stack.
         var canvas = MenuPanelFrame.Build("DailyReward", "DAILY REWARD", () => DailyReward.Instance?.Hide(), CoinBar.SortOrder - 1);
+        // It lies over a panel that stays enabled: that panel's buttons must not be pressed through it.
+        canvas.Modal = true;
         canvas.GameObject.Transform.Find("Back")!.GetComponentInChildren<Text>()!.Content = "CLOSE";
         // It opens over a panel of the stack: opaque, or that panel's buttons read through the calendar.
         canvas.GameObject.Transform.Find("Shade")!.GameObject.GetComponent<Image>()!.Color = new Color(0.04f, 0.05f, 0.07f, 1f);

@@ -106,5 +106,8 @@ public sealed class LevelPanel
         }
         if (_levels.LevelText is { } text) text.Content = $"Level {Farshot.Game.App.ApplicationController.LastSelectedLevel + 1}";
         _levels.setSlider();
+        // Tenths of a level fit a list of ten; on this longer one the last unlocked level is then brought into the window.
+        if (_levels.scrollRect is { } list && _buttons.Length > 0)
+            list.Reveal(_buttons[Math.Clamp(_levels.lastSelectedLevel, 0, _buttons.Length - 1)].GetComponent<RectTransform>()!);
     }
 }
