@@ -7,6 +7,14 @@ namespace Farshot.Game.SceneBuilders.Menu;
 /// <summary>The line a panel shows under its title when its content file is broken, so the player is not left guessing.</summary>
 public static class ContentProblemBanner
 {
+    /// <summary>A panel of the common frame holding only <paramref name="problem"/>: nothing built from a broken file can be used.</summary>
+    public static Canvas Panel(string name, string title, string problem)
+    {
+        var canvas = MenuPanelFrame.Build(name, title);
+        Show(canvas, problem);
+        return canvas;
+    }
+
     public static Text Show(Canvas canvas, string problem)
     {
         var banner = Label("Content problem", canvas, problem, 24f, Paper, TextAlignment.MiddleLeft,

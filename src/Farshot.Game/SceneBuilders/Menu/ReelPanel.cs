@@ -23,10 +23,8 @@ public static class ReelPanel
     /// <summary>The panel with the reel of the rewards file at <paramref name="path"/>; a broken file leaves it empty but for the fault.</summary>
     internal static Canvas Build(string path)
     {
-        if (RewardLibrary.LoadOrReport(path, out var problem) is { } file) return Build(file.Reel);
-        var canvas = MenuPanelFrame.Build("Reel", "LUCKY REEL");
-        ContentProblemBanner.Show(canvas, problem!);
-        return canvas;
+        return RewardLibrary.LoadOrReport(path, out var problem) is { } file ? Build(file.Reel)
+            : ContentProblemBanner.Panel("Reel", "LUCKY REEL", problem!);
     }
 
     /// <param name="symbolWidth">The symbols' width, which is also their spacing.</param>

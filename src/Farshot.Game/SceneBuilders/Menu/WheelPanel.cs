@@ -22,10 +22,8 @@ public static class WheelPanel
     /// <summary>The panel with the wheel of the rewards file at <paramref name="path"/>; a broken file leaves it empty but for the fault.</summary>
     internal static Canvas Build(string path)
     {
-        if (RewardLibrary.LoadOrReport(path, out var problem) is { } file) return Build(file.Wheel);
-        var canvas = MenuPanelFrame.Build("Wheel", "LUCKY WHEEL");
-        ContentProblemBanner.Show(canvas, problem!);
-        return canvas;
+        return RewardLibrary.LoadOrReport(path, out var problem) is { } file ? Build(file.Wheel)
+            : ContentProblemBanner.Panel("Wheel", "LUCKY WHEEL", problem!);
     }
 
     public static Canvas Build(SpinGameEntry game)
