@@ -4,6 +4,7 @@ using Farshot.Engine.Platform;
 using Farshot.Engine.Ui;
 using Farshot.Game.Data;
 using Farshot.Game.SceneBuilders;
+using Farshot.Game.SceneBuilders.Menu;
 
 namespace Farshot.Game.Ui;
 
@@ -13,10 +14,6 @@ namespace Farshot.Game.Ui;
 /// </summary>
 public sealed class MainMenuController : Behaviour, IMenuPanelStack
 {
-    private const int HomePanel = 0;
-    private const int InventoryPanel = 3;
-    private const int ExitPanel = 5;
-
     private static MainMenuController? _instance;
 
     public static MainMenuController? instance => Singleton.Find(ref _instance);
@@ -43,7 +40,7 @@ public sealed class MainMenuController : Behaviour, IMenuPanelStack
         InventoryController_ ??= InventoryController.instance;
         foreach (var panel in panels)
             if (panel is not null) panel.Enabled = false;
-        AddPanelToStackAndLoad(HomePanel);
+        AddPanelToStackAndLoad(MenuPanels.Home);
         InventoryController_?.SetInventoryItemUnlockByDefault();
     }
 
@@ -58,7 +55,7 @@ public sealed class MainMenuController : Behaviour, IMenuPanelStack
             return;
         }
         if (panelsStack.Count > 1) RemoveLastPanelFormStack();
-        else AddPanelToStackAndLoad(ExitPanel);
+        else AddPanelToStackAndLoad(MenuPanels.Exit);
     }
 
     public void AddPanelToStackAndLoad(int panelIndex)
@@ -68,7 +65,7 @@ public sealed class MainMenuController : Behaviour, IMenuPanelStack
             Log.Error($"The menu has no panel {panelIndex}");
             return;
         }
-        if (panels[HomePanel] is { } home && panelsStack.Contains(home)) panelsStack.Peek().Enabled = false;
+        if (panels[MenuPanels.Home] is { } home && panelsStack.Contains(home)) panelsStack.Peek().Enabled = false;
         panelsStack.Push(panel);
         panel.Enabled = true;
         currentpanelIndex = panelIndex;
@@ -87,8 +84,8 @@ public sealed class MainMenuController : Behaviour, IMenuPanelStack
 
     public void peekInventoryPanel(bool show)
     {
-        bool inventoryOnTop = panelsStack.Count > 0 && (uint)InventoryPanel < (uint)panels.Length
-            && panels[InventoryPanel] is { } inventory && panelsStack.Peek() == inventory;
+        bool inventoryOnTop = panelsStack.Count > 0 && (uint)MenuPanels.Inventory < (uint)panels.Length
+            && panels[MenuPanels.Inventory] is { } inventory && panelsStack.Peek() == inventory;
         if (show && inventoryOnTop) InventoryController_?.ShowItem();
         else if (show || inventoryOnTop) InventoryController_?.HideItem();
     }

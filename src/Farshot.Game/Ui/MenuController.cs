@@ -3,6 +3,7 @@ using Farshot.Engine.Storage;
 using Farshot.Engine.Ui;
 using Farshot.Game.App;
 using Farshot.Game.Data;
+using Farshot.Game.SceneBuilders.Menu;
 
 namespace Farshot.Game.Ui;
 
@@ -12,9 +13,6 @@ namespace Farshot.Game.Ui;
 /// </summary>
 public sealed class MenuController : Behaviour
 {
-    private const int SettingsPanel = 4;
-    private const int ExitPanel = 5;
-    private const int ShopPanel = 6;
     private const int FreeCashCoins = 215;
 
     private static MenuController? _instance;
@@ -56,13 +54,13 @@ public sealed class MenuController : Behaviour
         IInterstitialAds.Find()?.ShowInterstitial();
     }
 
-    public void SettingBtnClick() => Stack?.AddPanelToStackAndLoad(SettingsPanel);
+    public void SettingBtnClick() => Stack?.AddPanelToStackAndLoad(MenuPanels.Settings);
 
     public void InventoryBtnClick() => (inventoryController ?? InventoryController.instance)?.Display();
 
-    public void ShopBtnClick() => Stack?.AddPanelToStackAndLoad(ShopPanel);
+    public void ShopBtnClick() => Stack?.AddPanelToStackAndLoad(MenuPanels.Shop);
 
-    public void BackBtnClick() => Stack?.AddPanelToStackAndLoad(ExitPanel);
+    public void BackBtnClick() => Stack?.AddPanelToStackAndLoad(MenuPanels.Exit);
 
     public void OpenFreeCoinClaimPanel()
     {

@@ -2,14 +2,13 @@ using System.Globalization;
 using Farshot.Engine.Core;
 using Farshot.Engine.Ui;
 using Farshot.Game.Data;
+using Farshot.Game.SceneBuilders.Menu;
 
 namespace Farshot.Game.Ui;
 
 /// <summary>The coin counter the menu's panels share, and the shortcut from it to the shop.</summary>
 public sealed class SharedMenuController : Behaviour
 {
-    private const int ShopPanel = 6;
-
     private static SharedMenuController? _instance;
 
     public static SharedMenuController? instance => Singleton.Find(ref _instance);
@@ -40,7 +39,7 @@ public sealed class SharedMenuController : Behaviour
         if (containerGO is { Enabled: true }) return;
         // The calendar lies over every panel: left open, it would hide the shop just asked for.
         DailyReward.Instance?.Hide();
-        (mainMenuController ?? MainMenuController.instance)?.AddPanelToStackAndLoad(ShopPanel);
+        (mainMenuController ?? MainMenuController.instance)?.AddPanelToStackAndLoad(MenuPanels.Shop);
     }
 
     /// <summary>Pays <paramref name="coins"/> into the balance and shows it; the shop, the wheel and the reel pay through here.</summary>
