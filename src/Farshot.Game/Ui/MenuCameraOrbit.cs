@@ -27,7 +27,7 @@ public sealed class MenuCameraOrbit : Behaviour
 
     private void Place()
     {
-        float a = _angle * MathF.PI / 180f;
+        float a = _angle * MathUtil.Deg2Rad;
         Transform.Position = Centre + new Vector3(MathF.Sin(a) * Radius, Height, MathF.Cos(a) * Radius);
         Transform.LookAt(Centre);
     }
