@@ -1,3 +1,4 @@
+using System.Numerics;
 using Farshot.Engine.Core;
 
 namespace Farshot.Engine.Ui;
@@ -31,11 +32,15 @@ public sealed class UiTrigger : Behaviour
         // A collider switched off leaves; switched on again where it overlaps, it enters again.
         _inside.RemoveWhere(static c => !c.IsActiveAndEnabled);
         var colliders = Engine.Ui.Colliders;
+        // This element's corners once, not again for every collider it is tested against.
+        Span<Vector2> own = stackalloc Vector2[4], other = stackalloc Vector2[4];
+        _rect.GetScreenCorners(own);
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
             if (collider.Rect is not { } rect || collider.Canvas != _canvas || collider.GameObject == GameObject) continue;
-            if (!_rect.Overlaps(rect)) _inside.Remove(collider);
+            rect.GetScreenCorners(other);
+            if (!UiGeometry.QuadsOverlap(own, other)) _inside.Remove(collider);
             else if (_inside.Add(collider)) Entered?.Invoke(collider);
         }
     }
