@@ -46,6 +46,12 @@ public sealed class LevelMenuController : Behaviour
         dataController ??= DataController.instance;
         loadingController ??= LoadingController.instance;
         ApplicationController.SelectedInventoryItem = ApplicationController.TempInventoryItem;
+        ShowLevelText();
+    }
+
+    /// <summary>Writes <see cref="LevelText"/> with the last selected level, numbered from 1 as the player sees it.</summary>
+    public void ShowLevelText()
+    {
         if (LevelText is not null)
             LevelText.Content = string.Format(CultureInfo.InvariantCulture, "Level {0}", ApplicationController.LastSelectedLevel + 1);
     }

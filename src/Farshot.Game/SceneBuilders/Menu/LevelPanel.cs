@@ -104,7 +104,7 @@ public sealed class LevelPanel
             _buttons[k].Interactable = open;
             _badges[k].SetActive(!open);
         }
-        if (_levels.LevelText is { } text) text.Content = $"Level {Farshot.Game.App.ApplicationController.LastSelectedLevel + 1}";
+        _levels.ShowLevelText();
         _levels.setSlider();
         // Tenths of a level fit a list of ten; on this longer one the last unlocked level is then brought into the window.
         if (_levels.scrollRect is { } list && _buttons.Length > 0)
