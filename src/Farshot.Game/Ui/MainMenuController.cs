@@ -3,6 +3,7 @@ using Farshot.Engine.Input;
 using Farshot.Engine.Platform;
 using Farshot.Engine.Ui;
 using Farshot.Game.Data;
+using Farshot.Game.SceneBuilders;
 using Farshot.Game.SceneBuilders.Menu;
 
 namespace Farshot.Game.Ui;
@@ -27,7 +28,12 @@ public sealed class MainMenuController : Behaviour, IMenuPanelStack
 
     public InventoryController? InventoryController_;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake()
+    {
+        _instance = this;
+        // The menu may be the first scene loaded (a test, a posed scene): it brings the controllers that outlive scenes.
+        PersistentObjects.EnsureExist();
+    }
 
     protected override void Start()
     {
