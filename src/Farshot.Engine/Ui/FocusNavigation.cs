@@ -37,7 +37,9 @@ internal static class FocusNavigation
     /// <summary>The best usable control from <paramref name="from"/> towards <paramref name="direction"/>; null when none lies that way.</summary>
     public static Selectable? Towards(List<UiNode> nodes, Selectable from, Vector2 direction)
     {
-        if (!CentreOf(nodes, from, out var origin)) return First(nodes);
+        int at = IndexOf(nodes, from);
+        if (at < 0) return First(nodes);
+        var origin = Centre(nodes[at]);
         Selectable? best = null;
         float bestScore = float.MaxValue;
         foreach (var n in nodes)
@@ -60,9 +62,7 @@ internal static class FocusNavigation
     /// <summary>The next (or previous) usable control in drawing order after <paramref name="from"/>, wrapping round.</summary>
     public static Selectable? Cycle(List<UiNode> nodes, Selectable? from, int step)
     {
-        int at = -1;
-        for (int i = 0; i < nodes.Count && from is not null; i++)
-            if (nodes[i].GameObject == from.GameObject) at = i;
+        int at = IndexOf(nodes, from);
         if (at < 0) return step > 0 ? First(nodes) : Last(nodes);
         for (int k = 1; k <= nodes.Count; k++)
         {
@@ -88,16 +88,12 @@ internal static class FocusNavigation
         return null;
     }
 
-    private static bool CentreOf(List<UiNode> nodes, Selectable s, out Vector2 centre)
+    /// <summary>Where <paramref name="s"/>'s element lies in drawing order; -1 when it was not laid out this frame.</summary>
+    public static int IndexOf(List<UiNode> nodes, Selectable? s)
     {
-        foreach (var n in nodes)
-        {
-            if (n.GameObject != s.GameObject) continue;
-            centre = Centre(n);
-            return true;
-        }
-        centre = default;
-        return false;
+        for (int i = 0; i < nodes.Count && s is not null; i++)
+            if (nodes[i].GameObject == s.GameObject) return i;
+        return -1;
     }
 
     private static Vector2 Centre(in UiNode n) => Vector2.Transform(n.Local.Center, n.ToScreen);

@@ -145,12 +145,7 @@ public sealed class UiSystem
     }
 
     /// <summary>Drawn this frame and not held under a modal canvas.</summary>
-    private bool IsLaidOut(Selectable s)
-    {
-        for (int i = _reachableFrom; i < _nodes.Count; i++)
-            if (_nodes[i].GameObject == s.GameObject) return true;
-        return false;
-    }
+    private bool IsLaidOut(Selectable s) => FocusNavigation.IndexOf(_nodes, s) >= _reachableFrom;
 
     private void Route(InputSystem input)
     {
