@@ -214,7 +214,7 @@ public sealed class HudNavCanvas : Behaviour
             float x = middle + (k * step - heading) * perDegree;
             bool major = ((k % 3) + 3) % 3 == 0;
             float tick = (major ? 9f : 5f) * _unit;
-            Fill(new Rect(x - _unit, strip.YMax - tick, 2f * _unit, tick), Tint(LabelColour).WithAlpha(0.8f * _alpha));
+            Fill(new Rect(x - _unit, strip.YMax - tick, 2f * _unit, tick), LabelColour.WithAlpha(0.8f));
             if (!major) continue;
             int point = ((k / 3) % 8 + 8) % 8;
             // On its own plate the point needs no shadow.
