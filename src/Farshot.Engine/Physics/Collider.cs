@@ -231,15 +231,8 @@ public abstract class Collider : Component, IWorldIndexed
     {
         if (_parkedShape is not null) DropOwnBody();
         if (_shape is null) return;
-        if (_ownBody is not null)
-        {
-            _world!.World.Remove(_ownBody);
-            _ownBody = null;
-        }
-        else if (_owner is not null)
-        {
-            _owner.RemoveShape(this, _shape);
-        }
+        if (_ownBody is not null) DropOwnBody();
+        else _owner?.RemoveShape(this, _shape);
         _owner = null;
         _shape = null;
         _syncedVersion = long.MinValue;

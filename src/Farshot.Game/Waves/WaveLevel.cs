@@ -40,17 +40,7 @@ public sealed class WaveLevel : Behaviour
     [NonSerialized] private int[] _startReserve = [];
 
     /// <summary>Soldiers of one round of every wave.</summary>
-    public int SoldierCount
-    {
-        get
-        {
-            int count = 0;
-            if (Manager is null) return 0;
-            foreach (var wave in Manager.waves)
-                foreach (int n in wave.NpcCounts) count += n;
-            return count;
-        }
-    }
+    public int SoldierCount => Manager?.waves.Sum(wave => wave.NpcCounts.Sum()) ?? 0;
 
     protected override void OnEnable()
     {

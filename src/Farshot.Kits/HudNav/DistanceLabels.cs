@@ -18,7 +18,6 @@ public static class DistanceLabels
     public static string For(float metres)
     {
         if (!float.IsFinite(metres) || metres <= 0f) return Table[0];
-        int whole = (int)MathF.Round(MathF.Min(metres, MaxMetres + 1));
-        return Table[Math.Min(whole, MaxMetres + 1)];
+        return Table[(int)MathF.Round(MathF.Min(metres, MaxMetres + 1))];
     }
 }

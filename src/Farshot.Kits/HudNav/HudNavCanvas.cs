@@ -58,7 +58,6 @@ public sealed class HudNavCanvas : Behaviour
 
     [NonSerialized] private readonly Texture2D _arrow = HudNavShapes.Arrow();
     [NonSerialized] private readonly Texture2D _dot = HudNavShapes.Dot();
-    [NonSerialized] private readonly Texture2D _white = Texture2D.Solid(Color.White);
     [NonSerialized] private readonly Rect[] _labels = new Rect[64];
     private float _alpha;
     private float _unit;
@@ -110,30 +109,28 @@ public sealed class HudNavCanvas : Behaviour
             // One at arm's length needs no pointer, and its head would throw the marker off the top of the screen.
             if (distance < MinIndicatorDistance) continue;
             var place = IndicatorPlacement.Place(camera, element.MarkerPoint, width, height, margin, ring);
-            string label = DistanceLabels.For(distance);
-            var colour = Tint(element.Colour);
+            var at = place.Position;
+            Rect arrow, box;
             if (place.OnScreen)
             {
                 // The tip touches the point over the head; the distance sits above.
                 float size = 16f * _unit;
-                var at = place.Position;
-                Shape(_arrow, new Rect(at.X - size / 2f, at.Y - size, size, size), 180f, colour);
-                // Enemies standing together would pile their distances into one smudge: the first one says it.
-                var box = new Rect(at.X - 24f * _unit, at.Y - size - 20f * _unit, 48f * _unit, 18f * _unit);
-                if (LabelFree(box, ref labels)) Text(new Rect(box.X - 36f * _unit, box.Y, 120f * _unit, box.Height), label, 15f, TextAlignment.MiddleCenter);
+                arrow = new Rect(at.X - size / 2f, at.Y - size, size, size);
+                box = new Rect(at.X - 24f * _unit, at.Y - size - 20f * _unit, 48f * _unit, 18f * _unit);
             }
             else
             {
                 float size = 28f * _unit;
-                var at = place.Position;
-                Shape(_arrow, new Rect(at.X - size / 2f, at.Y - size / 2f, size, size), place.AngleDegrees, colour);
+                arrow = new Rect(at.X - size / 2f, at.Y - size / 2f, size, size);
                 // The distance a little way in from the arrow, towards the middle of the screen.
                 float r = place.AngleDegrees * MathUtil.Deg2Rad;
                 var inward = new Vector2(-MathF.Sin(r), MathF.Cos(r)) * (30f * _unit);
-                var box = new Rect(at.X + inward.X - 24f * _unit, at.Y + inward.Y - 9f * _unit, 48f * _unit, 18f * _unit);
-                // Arrows of enemies the same way crowd the same spot of the ring: the nearer one's distance is enough.
-                if (LabelFree(box, ref labels)) Text(new Rect(box.X - 36f * _unit, box.Y, 120f * _unit, box.Height), label, 15f, TextAlignment.MiddleCenter);
+                box = new Rect(at.X + inward.X - 24f * _unit, at.Y + inward.Y - 9f * _unit, 48f * _unit, 18f * _unit);
             }
+            Shape(_arrow, arrow, place.AngleDegrees, Tint(element.Colour));
+            // Enemies standing together, or out of view the same way, would pile their distances into one smudge: the first one says it.
+            if (LabelFree(box, ref labels))
+                Text(new Rect(box.X - 36f * _unit, box.Y, 120f * _unit, box.Height), DistanceLabels.For(distance), 15f, TextAlignment.MiddleCenter);
         }
     }
 
@@ -217,7 +214,7 @@ public sealed class HudNavCanvas : Behaviour
             float x = middle + (k * step - heading) * perDegree;
             bool major = ((k % 3) + 3) % 3 == 0;
             float tick = (major ? 9f : 5f) * _unit;
-            Fill(new Rect(x - _unit, strip.YMax - tick, 2f * _unit, tick), Tint(LabelColour).WithAlpha(0.8f * _alpha));
+            Fill(new Rect(x - _unit, strip.YMax - tick, 2f * _unit, tick), LabelColour.WithAlpha(0.8f));
             if (!major) continue;
             int point = ((k / 3) % 8 + 8) % 8;
             // On its own plate the point needs no shadow.
@@ -246,10 +243,11 @@ public sealed class HudNavCanvas : Behaviour
 
     private Color Tint(Color c) => c.WithAlpha(c.A * _alpha);
 
+    // Without a texture the GUI fills the rectangle with its colour.
     private void Fill(Rect rect, Color colour)
     {
-        GuiDraw.Color = colour.WithAlpha(colour.A * _alpha);
-        GuiDraw.DrawTexture(rect, _white);
+        GuiDraw.Color = Tint(colour);
+        GuiDraw.DrawTexture(rect, null);
     }
 
     private void Shape(Texture2D texture, Rect rect, float angle, Color colour)
@@ -264,7 +262,7 @@ public sealed class HudNavCanvas : Behaviour
     // A dark copy a pixel down and right keeps a label over the scene readable against sky and sand alike.
     private void Text(Rect rect, string text, float size, TextAlignment alignment)
     {
-        GuiDraw.Color = Shadow.WithAlpha(Shadow.A * _alpha);
+        GuiDraw.Color = Tint(Shadow);
         GuiDraw.Label(new Rect(rect.X + _unit, rect.Y + _unit, rect.Width, rect.Height), text, size * _unit, alignment);
         GuiDraw.Color = Tint(LabelColour);
         GuiDraw.Label(rect, text, size * _unit, alignment);

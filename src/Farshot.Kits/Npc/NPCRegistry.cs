@@ -48,11 +48,7 @@ public sealed class NPCRegistry : Behaviour
     public static NPCRegistry? Find() => EngineObject.FindFirst<NPCRegistry>();
 
     /// <summary>Builds the navigation from what the level holds now; the level builder calls it once its walls stand.</summary>
-    public void BakeNavigation()
-    {
-        Grid = NavGrid.Bake(NavSettings);
-        Planner = new PathPlanner(Grid);
-    }
+    public void BakeNavigation() => UseNavigation(NavGrid.Bake(NavSettings));
 
     /// <summary>Takes a grid baked before from the same level geometry (the level played again) instead of baking it anew.</summary>
     public void UseNavigation(NavGrid grid)
