@@ -15,12 +15,6 @@ public sealed class PointerEvents : Behaviour, IPointerDownHandler, IPointerUpHa
 
     public void OnPointerClick(PointerEventData e) => Run(Click, e, "click");
 
-    private void Run(List<Action<PointerEventData>> listeners, PointerEventData e, string what)
-    {
-        for (int i = 0; i < listeners.Count; i++)
-        {
-            try { listeners[i]?.Invoke(e); }
-            catch (Exception x) { Engine.Log.Error($"'{Name}' {what} listener failed: {x.GetType().Name}: {x.Message}"); }
-        }
-    }
+    private void Run(List<Action<PointerEventData>> listeners, PointerEventData e, string what) =>
+        Listeners.Raise(listeners, e, $"'{Name}' {what}", Engine.Log);
 }

@@ -186,12 +186,5 @@ public sealed class ScrollRect : UiBehaviour, IDragHandler, IScrollHandler
         return true;
     }
 
-    private void Raise(Vector2 position)
-    {
-        for (int i = 0; i < OnValueChanged.Count; i++)
-        {
-            try { OnValueChanged[i]?.Invoke(position); }
-            catch (Exception e) { Engine.Log.Error($"ScrollRect '{Name}' listener failed: {e.GetType().Name}: {e.Message}"); }
-        }
-    }
+    private void Raise(Vector2 position) => Listeners.Raise(OnValueChanged, position, $"ScrollRect '{Name}'", Engine.Log);
 }

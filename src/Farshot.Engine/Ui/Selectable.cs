@@ -86,23 +86,7 @@ public abstract class Selectable : UiBehaviour
     }
 
     /// <summary>Runs each listener, so one that throws neither stops the others nor the frame.</summary>
-    protected void Raise(List<Action>? listeners, string what)
-    {
-        if (listeners is null) return;
-        for (int i = 0; i < listeners.Count; i++)
-        {
-            try { listeners[i]?.Invoke(); }
-            catch (Exception e) { Engine.Log.Error($"{what} listener failed: {e.GetType().Name}: {e.Message}"); }
-        }
-    }
+    protected void Raise(List<Action>? listeners, string what) => Listeners.Raise(listeners, what, Engine.Log);
 
-    protected void Raise<T>(List<Action<T>>? listeners, T value, string what)
-    {
-        if (listeners is null) return;
-        for (int i = 0; i < listeners.Count; i++)
-        {
-            try { listeners[i]?.Invoke(value); }
-            catch (Exception e) { Engine.Log.Error($"{what} listener failed: {e.GetType().Name}: {e.Message}"); }
-        }
-    }
+    protected void Raise<T>(List<Action<T>>? listeners, T value, string what) => Listeners.Raise(listeners, value, what, Engine.Log);
 }

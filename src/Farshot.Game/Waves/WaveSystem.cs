@@ -66,7 +66,7 @@ public sealed class WaveSystem : Behaviour
     {
         if (currentWaveIndex >= Waves.Length)
         {
-            Callbacks.Raise(OnComplete, "Waves complete");
+            Listeners.Raise(OnComplete, "Waves complete", GameEngine.Current.Log);
             return;
         }
         var entries = Waves[currentWaveIndex].EnemiesDetails;
@@ -116,7 +116,7 @@ public sealed class WaveSystem : Behaviour
     public IEnumerator SpawnNextWave()
     {
         var finished = Waves[currentWaveIndex - 1];
-        Callbacks.Raise(finished.OnComplete, "Wave complete");
+        Listeners.Raise(finished.OnComplete, "Wave complete", GameEngine.Current.Log);
         yield return new WaitForSeconds(finished.nextwaveTime);
         SpawnWave();
     }
