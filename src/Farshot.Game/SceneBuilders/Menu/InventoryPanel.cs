@@ -79,12 +79,7 @@ public static class InventoryPanel
         inventory.invisiblebtn = PerkButton(body, "GHOST", "no damage taken", 1, inventory.Invisible);
         inventory.speedbtn = PerkButton(body, "SPRINT", "run faster", 2, inventory.Highspeed);
 
-        if (problem is not null)
-        {
-            var banner = Label("Content problem", canvas, problem, 24f, Paper, TextAlignment.MiddleLeft,
-                r => r.Place(At(0f, 1f), At(60, -10), At(1800, 40), At(0, 1)));
-            banner.Wrap = true;
-        }
+        if (problem is not null) ContentProblemBanner.Show(canvas, problem);
         return canvas;
     }
 
