@@ -33,7 +33,7 @@ public static class WheelPanel
         wheel.spinDuration = game.SpinDuration;
         wheel.animationCurves = game.Curves.ToList();
         wheel.wheelPieces = game.Pieces.Select(p => p.ToPiece()).ToArray();
-        var coin = RewardPictures.Coin();
+        var coin = CoinPicture.Make(36);
         foreach (var p in wheel.wheelPieces) p.Icon = coin;
 
         // Laid out in the pieces' own units (the slice sizes), then scaled up to the panel's size.
@@ -61,7 +61,7 @@ public static class WheelPanel
         wheel.wheelPieceTemplate = PieceTemplate(pieces.GetComponent<RectTransform>()!, slice, 360 / wheel.wheelPieces.Length / 2f);
 
         var hub = Panel("Hub", area.GetComponent<RectTransform>()!, Color.White, t => t.Place(At(0.5f, 0.5f), At(0, 0), RewardStyle.Square(r * 0.26f), At(0.5f, 0.5f)));
-        hub.Sprite = RewardPictures.Coin(64);
+        hub.Sprite = CoinPicture.Make(64);
         hub.RaycastTarget = false;
 
         wheel.Arrow = Pointer(area.GetComponent<RectTransform>()!);
