@@ -70,7 +70,7 @@ public static class WheelPanel
         var won = Label("Won", canvas, "SPIN TO WIN", 40f, MenuPanelFrame.Muted, TextAlignment.MiddleLeft, t => t.Place(At(0f, 0f), At(1130, 230), At(700, 50), At(0, 0)));
         wheel._rewardText = Label("Reward", canvas, "", 96f, Accent, TextAlignment.MiddleLeft, t => t.Place(At(0f, 0f), At(1130, 280), At(700, 110), At(0, 0)));
         wheel.spinButton = MenuStyle.Action("Spin", canvas, "SPIN", Accent, 1130, 945, 560, 95, () => { }, 56f);
-        var chances = SpinOdds.Wheel(wheel.wheelPieces.Length, wheel.animationCurves, wheel.spinDuration);
+        var chances = wheel.Chances();
         var texts = RewardStyle.OddsLegend(canvas, "CHANCES",
             "Worked out from where each of the wheel's stopping curves brings it to rest.",
             wheel.wheelPieces, 1130, 400, 560);
