@@ -79,7 +79,7 @@ public sealed class InventoryController : Behaviour
         for (int id = 0; id < InventoryItems.Length; id++)
         {
             var item = InventoryItems[id];
-            bool unlocked = Store?.GetUnlockInventoryItem(id) ?? id == 0;
+            bool unlocked = IsUnlocked(id);
             item.inventoryItemlockButtons?.SetActive(!unlocked);
             if (!unlocked && item.PriceText is { } price) price.Content = PriceCaption(item.price);
         }

@@ -56,9 +56,10 @@ public static class InventoryPanel
             r => r.Place(At(0f, 0f), At(36, 24), At(900, 70), At(0, 0)));
 
         var items = new InventoryItem[entries.Count];
+        var coin = CoinPicture.Make(32);
         float cardWidth = (1060f - 20f * (entries.Count - 1)) / Math.Max(entries.Count, 1);
         for (int k = 0; k < entries.Count; k++)
-            items[k] = Card(body, inventory, k, entries[k], silhouettes[k], new Vector2(k * (cardWidth + 20f), 530f), new Vector2(cardWidth, 290f));
+            items[k] = Card(body, inventory, k, entries[k], silhouettes[k], coin, new Vector2(k * (cardWidth + 20f), 530f), new Vector2(cardWidth, 290f));
         inventory.InventoryItems = items;
 
         // Right: the stats, the action and the perks.
@@ -79,12 +80,7 @@ public static class InventoryPanel
         inventory.invisiblebtn = PerkButton(body, "GHOST", "no damage taken", 1, inventory.Invisible);
         inventory.speedbtn = PerkButton(body, "SPRINT", "run faster", 2, inventory.Highspeed);
 
-        if (problem is not null)
-        {
-            var banner = Label("Content problem", canvas, problem, 24f, Paper, TextAlignment.MiddleLeft,
-                r => r.Place(At(0f, 1f), At(60, -10), At(1800, 40), At(0, 1)));
-            banner.Wrap = true;
-        }
+        if (problem is not null) ContentProblemBanner.Show(canvas, problem);
         return canvas;
     }
 
@@ -103,7 +99,7 @@ public static class InventoryPanel
         }
     }
 
-    private static InventoryItem Card(RectTransform body, InventoryController inventory, int id, InventoryEntry entry, Texture2D silhouette, Vector2 at, Vector2 size)
+    private static InventoryItem Card(RectTransform body, InventoryController inventory, int id, InventoryEntry entry, Texture2D silhouette, Texture2D coinPicture, Vector2 at, Vector2 size)
     {
         // The frame is the card's back, a few units larger all round: it shows only as the selected card's border.
         var frame = Panel($"Card {id} frame", body, Accent, r => r.Place(At(0f, 0f), at - new Vector2(6f, 6f), size + new Vector2(12f, 12f), At(0, 0)));
@@ -123,7 +119,7 @@ public static class InventoryPanel
         var lockBadge = Panel("Lock", card, Locked, r => r.Place(At(0.5f, 1f), At(0, -12), At(size.X - 24, 50), At(0.5f, 1f)));
         lockBadge.RaycastTarget = false;
         var coin = Panel("Coin", lockBadge, Color.White, r => r.Place(At(0f, 0.5f), At(14, 0), At(34, 34), At(0, 0.5f)));
-        coin.Sprite = CoinPicture.Make(32);
+        coin.Sprite = coinPicture;
         var price = Label("Price", lockBadge, InventoryController.PriceCaption(entry.Price), 30f, Paper, TextAlignment.MiddleCenter, r => r.Stretch());
         if (entry.Rewarded) price.Content = "AD";
 

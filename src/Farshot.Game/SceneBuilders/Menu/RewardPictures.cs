@@ -34,9 +34,6 @@ public static class RewardPictures
         return t;
     }
 
-    /// <summary>A gold coin with a darker rim.</summary>
-    public static Texture2D Coin(int size = 36) => Round("Coin", size, r => r > 0.78f ? DarkGold : Color.Lerp(Gold, Color.White, 0.3f * (1f - r)));
-
     /// <summary>A cut gem in <paramref name="tint"/>: lit facets on top, shaded below.</summary>
     public static Texture2D Gem(Color tint, int size = 96)
     {
@@ -60,7 +57,7 @@ public static class RewardPictures
         if (day.weaponskins) return Round("Skin day", size, r => r > 0.8f ? new Color(0.35f, 0.15f, 0.45f) : Color.Lerp(new Color(0.75f, 0.4f, 0.95f), Color.White, 0.4f * (1f - r)));
         if (day.grenades) return Round("Grenade day", size, r => r > 0.8f ? new Color(0.15f, 0.25f, 0.12f) : new Color(0.36f, 0.52f, 0.27f));
         if (day.xp) return Round("XP day", size, r => r > 0.8f ? new Color(0.1f, 0.25f, 0.5f) : Color.Lerp(new Color(0.3f, 0.6f, 1f), Color.White, 0.4f * (1f - r)));
-        return Coin(size);
+        return CoinPicture.Make(size);
     }
 
     private static Texture2D Round(string name, int size, Func<float, Color> shade)

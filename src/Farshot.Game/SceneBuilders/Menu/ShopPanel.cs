@@ -67,9 +67,7 @@ public static class ShopPanel
         scroll.HorizontalScrollbar = bar;
         shop._Shopslider = bar;
 
-        if (problem is not null)
-            Label("Content problem", canvas, problem, 24f, Paper, TextAlignment.MiddleLeft,
-                r => r.Place(At(0f, 1f), At(60, -10), At(1800, 40), At(0, 1))).Wrap = true;
+        if (problem is not null) ContentProblemBanner.Show(canvas, problem);
         return canvas;
     }
 

@@ -10,8 +10,6 @@ namespace Farshot.Game.SceneBuilders.Menu;
 /// </summary>
 internal static class WeaponSilhouette
 {
-    private static readonly Color Clear = new(0f, 0f, 0f, 0f);
-
     /// <param name="holder">The space the model is seen in: x along the weapon, y up, z away from the eye.</param>
     public static Texture2D Make(Transform holder, Transform model, int width, int height)
     {
@@ -28,9 +26,8 @@ internal static class WeaponSilhouette
             hi = Vector3.Max(hi, max);
         }
 
+        // A new texture is clear already: only the parts are painted.
         var picture = new Texture2D(width, height) { Name = "Weapon silhouette" };
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++) picture.SetPixel(x, y, Clear);
         if (parts.Count > 0)
         {
             const float margin = 4f;

@@ -33,7 +33,7 @@ public static class WheelPanel
         wheel.spinDuration = game.SpinDuration;
         wheel.animationCurves = game.Curves.ToList();
         wheel.wheelPieces = game.Pieces.Select(p => p.ToPiece()).ToArray();
-        var coin = RewardPictures.Coin();
+        var coin = CoinPicture.Make(36);
         foreach (var p in wheel.wheelPieces) p.Icon = coin;
 
         // Laid out in the pieces' own units (the slice sizes), then scaled up to the panel's size.
@@ -61,7 +61,7 @@ public static class WheelPanel
         wheel.wheelPieceTemplate = PieceTemplate(pieces.GetComponent<RectTransform>()!, slice, 360 / wheel.wheelPieces.Length / 2f);
 
         var hub = Panel("Hub", area.GetComponent<RectTransform>()!, Color.White, t => t.Place(At(0.5f, 0.5f), At(0, 0), RewardStyle.Square(r * 0.26f), At(0.5f, 0.5f)));
-        hub.Sprite = RewardPictures.Coin(64);
+        hub.Sprite = CoinPicture.Make(64);
         hub.RaycastTarget = false;
 
         wheel.Arrow = Pointer(area.GetComponent<RectTransform>()!);
@@ -70,7 +70,7 @@ public static class WheelPanel
         var won = Label("Won", canvas, "SPIN TO WIN", 40f, MenuPanelFrame.Muted, TextAlignment.MiddleLeft, t => t.Place(At(0f, 0f), At(1130, 230), At(700, 50), At(0, 0)));
         wheel._rewardText = Label("Reward", canvas, "", 96f, Accent, TextAlignment.MiddleLeft, t => t.Place(At(0f, 0f), At(1130, 280), At(700, 110), At(0, 0)));
         wheel.spinButton = MenuStyle.Action("Spin", canvas, "SPIN", Accent, 1130, 945, 560, 95, () => { }, 56f);
-        var chances = SpinOdds.Wheel(wheel.wheelPieces.Length, wheel.animationCurves, wheel.spinDuration);
+        var chances = wheel.Chances();
         var texts = RewardStyle.OddsLegend(canvas, "CHANCES",
             "Worked out from where each of the wheel's stopping curves brings it to rest.",
             wheel.wheelPieces, 1130, 400, 560);
