@@ -26,30 +26,35 @@ public static class WeaponCrosshairs
     /// </summary>
     public static void Attach(IEnumerable<Weapon> weapons)
     {
-        foreach (var weapon in weapons)
+        WeaponFile file;
+        try
         {
-            if (!WeaponLibrary.WeaponNames.Contains(weapon.Name)) continue;
-            CrosshairEntry? entry;
-            try
-            {
-                entry = WeaponLibrary.Crosshair(weapon.Name);
-            }
-            catch (WeaponContentException e)
-            {
-                Log.Error(e.Message);
-                return;
-            }
-            if (entry is null) continue;
-            var crosshair = weapon.GameObject.AddComponent<CrosshairComponent>();
-            Configure(crosshair, entry);
+            file = WeaponLibrary.Load();
         }
+        catch (WeaponContentException e)
+        {
+            Log.Error(e.Message);
+            return;
+        }
+        foreach (var weapon in weapons)
+            if (EntryOf(file, weapon) is { } entry)
+                Configure(weapon.GameObject.AddComponent<CrosshairComponent>(), entry);
     }
 
     /// <summary>The look on every crosshair among <paramref name="weapons"/> whose weapon the data knows.</summary>
     public static void ApplyLook(IEnumerable<Weapon> weapons, CrosshairColour colour, bool outline)
     {
+        WeaponFile file;
+        try
+        {
+            file = WeaponLibrary.Load();
+        }
+        catch (WeaponContentException)
+        {
+            return; // logged when the crosshairs were attached: there are none to restyle
+        }
         foreach (var weapon in weapons)
-            if (weapon.GetComponent<CrosshairComponent>() is { } crosshair && WeaponLibrary.WeaponNames.Contains(weapon.Name) && SafeEntry(weapon.Name) is { } entry)
+            if (weapon.GetComponent<CrosshairComponent>() is { } crosshair && EntryOf(file, weapon) is { } entry)
                 ApplyLook(crosshair, entry, colour, outline);
     }
 
@@ -75,10 +80,12 @@ public static class WeaponCrosshairs
         if (crosshair.killPreset is DefaultCrosshairPreset kill && entry.Kill is { } killEntry) Restyle(kill, killEntry.Preset, null, outline);
     }
 
-    private static CrosshairEntry? SafeEntry(string name)
+    /// <summary>The crosshair the data gives <paramref name="weapon"/>; null for a weapon it does not know or that shows none.</summary>
+    private static CrosshairEntry? EntryOf(WeaponFile file, Weapon weapon)
     {
-        try { return WeaponLibrary.Crosshair(name); }
-        catch (WeaponContentException) { return null; }
+        foreach (var entry in file.Weapons)
+            if (entry.Name == weapon.Name) return entry.Crosshair;
+        return null;
     }
 
     private static CrosshairSpread Spread(SpreadEntry spread) => new(spread.Value, spread.Speed);
