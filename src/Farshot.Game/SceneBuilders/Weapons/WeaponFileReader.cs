@@ -88,9 +88,7 @@ internal sealed class WeaponFileReader : ContentFileReader
         var display = String(Required(item, at, "displayName"), displayAt);
         if (string.IsNullOrWhiteSpace(display))
             throw Fault(displayAt, "the card would show no name.");
-        int price = Int(Required(item, at, "price"), at.Child("price"));
-        if (price < 0)
-            throw Fault(at.Child("price"), $"{price} must be at least 0.");
+        int price = IntAtLeast(Required(item, at, "price"), at.Child("price"), 0);
         var slotAt = at.Child("slot");
         int slot = Int(Required(item, at, "slot"), slotAt);
         int slots = PlayerBuilder.GameplayWeapons.Length;
