@@ -60,7 +60,7 @@ public static class WeaponCrosshairs
 
     public static void Configure(CrosshairComponent crosshair, CrosshairEntry entry)
     {
-        crosshair.spreadUpdateFunction = (CrosshairComponent.SpreadUpdateFunction)(int)entry.Easing;
+        crosshair.spreadUpdateFunction = entry.Easing;
         var states = new CrosshairState[entry.States.Count];
         for (int i = 0; i < states.Length; i++)
             states[i] = new CrosshairState((ControllerState)entry.States[i].StateFlags, Spread(entry.States[i].Spread));
@@ -94,7 +94,7 @@ public static class WeaponCrosshairs
     {
         var preset = new DefaultCrosshairPreset
         {
-            rotationSide = (CrosshairPreset.RotationSide)(int)entry.Rotation,
+            rotationSide = entry.Rotation,
             angle = entry.Angle,
             rotationSpeed = entry.RotationSpeed,
             hideState = (ControllerState)entry.HideStateFlags,

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Farshot.Engine.Rendering;
+using Farshot.Game.Crosshair;
 using Farshot.Game.Player;
+using Easing = Farshot.Game.Crosshair.Crosshair.SpreadUpdateFunction;
 
 namespace Farshot.Game.SceneBuilders.Weapons;
 
@@ -130,7 +132,7 @@ internal sealed class WeaponFileReader : ContentFileReader
     private CrosshairEntry ReadCrosshair(JsonElement item, FieldPath at)
     {
         CheckObject(item, at, CrosshairFields);
-        var easing = Optional(item, "easing") is { } e ? OneOf<CrosshairEasing>(e, at.Child("easing")) : CrosshairEasing.SmoothStep;
+        var easing = Optional(item, "easing") is { } e ? OneOf<Easing>(e, at.Child("easing")) : Easing.SmoothStep;
 
         var states = new List<StateEntry>();
         var statesAt = at.Child("states");
@@ -187,7 +189,7 @@ internal sealed class WeaponFileReader : ContentFileReader
         CheckObject(item, at, PresetFields);
         var d = PresetEntry.Default;
         var shape = Optional(item, "shape") is { } s ? OneOf<CrosshairShape>(s, at.Child("shape")) : d.Shape;
-        var rotation = Optional(item, "rotation") is { } r ? OneOf<CrosshairRotation>(r, at.Child("rotation")) : d.Rotation;
+        var rotation = Optional(item, "rotation") is { } r ? OneOf<CrosshairPreset.RotationSide>(r, at.Child("rotation")) : d.Rotation;
         var angle = Optional(item, "angle") is { } a ? Number(a, at.Child("angle")) : d.Angle;
         var speed = Optional(item, "rotationSpeed") is { } v ? NumberAtLeast(v, at.Child("rotationSpeed"), 0) : d.RotationSpeed;
         var hide = Optional(item, "hideState") is { } h ? StateFlags(h, at.Child("hideState"), allowNone: true) : d.HideStateFlags;

@@ -1,6 +1,8 @@
 using Farshot.Engine.Rendering;
+using Farshot.Game.Crosshair;
 using Farshot.Game.Player;
 using Farshot.Game.SceneBuilders.Weapons;
+using Easing = Farshot.Game.Crosshair.Crosshair.SpreadUpdateFunction;
 
 namespace Farshot.Game.Tests.SceneBuilders.Weapons;
 
@@ -42,13 +44,13 @@ public sealed class WeaponLibraryTests
         Assert.Null(file.Weapons[2].Crosshair);
 
         var pistol = file.Weapons[0].Crosshair!;
-        Assert.Equal(CrosshairEasing.Lerp, pistol.Easing);
+        Assert.Equal(Easing.Lerp, pistol.Easing);
         Assert.Equal([new StateEntry(1, new SpreadEntry(14, 8)), new StateEntry(2 | 64, new SpreadEntry(24, 6))], pistol.States);
         Assert.Equal(new SpreadEntry(48, 0.5f), pistol.Fire);
         Assert.Null(pistol.Kill);
 
         var basePreset = pistol.Base;
-        Assert.Equal((CrosshairRotation.Right, 0f, 30f), (basePreset.Rotation, basePreset.Angle, basePreset.RotationSpeed));
+        Assert.Equal((CrosshairPreset.RotationSide.Right, 0f, 30f), (basePreset.Rotation, basePreset.Angle, basePreset.RotationSpeed));
         Assert.Equal((int)(ControllerState.Zooming | ControllerState.Climbing), basePreset.HideStateFlags);
         // A field given changes only itself: the rest of the element keeps the default arm's values.
         Assert.Equal(new ElementEntry(4, 15, 0, 0, new Color(1, 0.5f, 0, 1), 1, Color.Black, true), basePreset.Up);
@@ -60,7 +62,7 @@ public sealed class WeaponLibraryTests
         Assert.Equal(PresetEntry.Default with { Angle = 45 }, hit.Preset);
 
         var sniper = file.Weapons[3].Crosshair!;
-        Assert.Equal((CrosshairEasing.SmoothStep, SpreadEntry.None, PresetEntry.Default), (sniper.Easing, sniper.Fire, sniper.Base));
+        Assert.Equal((Easing.SmoothStep, SpreadEntry.None, PresetEntry.Default), (sniper.Easing, sniper.Fire, sniper.Base));
         Assert.Empty(sniper.States);
     }
 
