@@ -2,7 +2,6 @@ using Farshot.Engine.Platform;
 using Farshot.Engine.Rendering;
 using Farshot.Game.Crosshair;
 using Farshot.Game.Data;
-using Farshot.Game.Player;
 using Farshot.Game.SceneBuilders.Weapons;
 using Farshot.Game.Ui;
 using Farshot.Kits.Fps.Weapons;
@@ -63,7 +62,7 @@ public static class WeaponCrosshairs
         crosshair.spreadUpdateFunction = entry.Easing;
         var states = new CrosshairState[entry.States.Count];
         for (int i = 0; i < states.Length; i++)
-            states[i] = new CrosshairState((ControllerState)entry.States[i].StateFlags, Spread(entry.States[i].Spread));
+            states[i] = new CrosshairState(entry.States[i].StateFlags, Spread(entry.States[i].Spread));
         crosshair.crosshairStates = states;
         crosshair.fireSpread = Spread(entry.Fire);
         crosshair.crosshairPreset = Preset(entry.Base);
@@ -97,7 +96,7 @@ public static class WeaponCrosshairs
             rotationSide = entry.Rotation,
             angle = entry.Angle,
             rotationSpeed = entry.RotationSpeed,
-            hideState = (ControllerState)entry.HideStateFlags,
+            hideState = entry.HideStateFlags,
         };
         Restyle(preset, entry, null, false);
         return preset;

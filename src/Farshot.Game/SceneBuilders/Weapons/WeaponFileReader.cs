@@ -156,7 +156,7 @@ internal sealed class WeaponFileReader : ContentFileReader
     private StateEntry ReadState(JsonElement item, FieldPath at)
     {
         var spread = ReadSpread(item, at, StateFields);
-        int flags = StateFlags(Required(item, at, "state"), at.Child("state"), allowNone: false);
+        var flags = StateFlags(Required(item, at, "state"), at.Child("state"), allowNone: false);
         return new StateEntry(flags, spread);
     }
 
@@ -227,16 +227,17 @@ internal sealed class WeaponFileReader : ContentFileReader
     }
 
     /// <summary>The OR of a list of state names; an empty list is <see cref="ControllerState.None"/> where <paramref name="allowNone"/>.</summary>
-    private int StateFlags(JsonElement element, FieldPath at, bool allowNone)
+    private ControllerState StateFlags(JsonElement element, FieldPath at, bool allowNone)
     {
-        int flags = 0, seen = 0, count = 0;
+        var flags = ControllerState.None;
+        int seen = 0, count = 0;
         foreach (var item in ArrayItems(element, at))
         {
             int index = OneOf(item, at.Item(count), StateNames);
             if ((seen & (1 << index)) != 0)
                 throw Fault(at.Item(count), $"\"{StateNames[index]}\" is given twice.");
             seen |= 1 << index;
-            flags |= (int)StateValues[index];
+            flags |= StateValues[index];
             count++;
         }
         if (count == 0 && !allowNone)
