@@ -118,8 +118,9 @@ internal sealed class BulletTimeSequence
         _bullet.GameObject.SetActive(true);
         // The check flight records at least two points: its target lies beyond the first step.
         if (_path.Count > 1) Face(_path[1].m_origin - _path[0].m_origin);
-        if (_path.Count > 0) _path[0].m_origin = _fireTransform.Position;
-        _bullet.Position = _path.Count > 0 ? _path[0].m_origin : _fireTransform.Position;
+        var muzzle = _fireTransform.Position;
+        if (_path.Count > 0) _path[0].m_origin = muzzle;
+        _bullet.Position = muzzle;
         Tarvosk.RaiseStarted(_director, _bullet, _target, ref _path, Vector3.Distance(_bullet.Position, _target.Position));
         // A subscriber may have handed over another path.
         _origin = _path.Count > 0 ? _path[0].m_origin : _fireTransform.Position;

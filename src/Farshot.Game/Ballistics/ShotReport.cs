@@ -38,7 +38,7 @@ public sealed class ShotReport : Behaviour
         var flat = hit.m_endPoint - muzzle;
         float distance = flat.Length();
         flat.Y = 0f;
-        float drop = flat.Length() * MathF.Tan(zeroAngle * MathF.PI / 180f) * 100f;
+        float drop = flat.Length() * MathF.Tan(zeroAngle * MathUtil.Deg2Rad) * 100f;
         var c = CultureInfo.InvariantCulture;
         return string.Join('\n',
             string.Format(c, "{0:0} M", distance),

@@ -78,6 +78,14 @@ internal abstract class ContentFileReader
     protected JsonElement.ArrayEnumerator ArrayItems(JsonElement element, FieldPath at) =>
         element.ValueKind == JsonValueKind.Array ? element.EnumerateArray() : throw Fault(at, $"expected an array, found {Kind(element)}.");
 
+    /// <summary>Every item of an array, each read by <paramref name="read"/> at its own index.</summary>
+    protected List<T> Items<T>(JsonElement element, FieldPath at, Func<JsonElement, FieldPath, T> read)
+    {
+        var items = new List<T>();
+        foreach (var item in ArrayItems(element, at)) items.Add(read(item, at.Item(items.Count)));
+        return items;
+    }
+
     protected string String(JsonElement element, FieldPath at) =>
         element.ValueKind == JsonValueKind.String ? element.GetString()! : throw Fault(at, $"expected a string, found {Kind(element)}.");
 
@@ -93,6 +101,12 @@ internal abstract class ContentFileReader
         if (element.ValueKind != JsonValueKind.Number)
             throw Fault(at, $"expected a whole number, found {Kind(element)}.");
         return element.TryGetInt32(out int value) ? value : throw Fault(at, $"{element.GetRawText()} is not a whole number.");
+    }
+
+    protected int IntAtLeast(JsonElement element, FieldPath at, int min)
+    {
+        int value = Int(element, at);
+        return value >= min ? value : throw Fault(at, $"{value} must be at least {min}.");
     }
 
     protected float Number(JsonElement element, FieldPath at)

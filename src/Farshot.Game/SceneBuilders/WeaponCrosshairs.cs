@@ -2,7 +2,6 @@ using Farshot.Engine.Platform;
 using Farshot.Engine.Rendering;
 using Farshot.Game.Crosshair;
 using Farshot.Game.Data;
-using Farshot.Game.Player;
 using Farshot.Game.SceneBuilders.Weapons;
 using Farshot.Game.Ui;
 using Farshot.Kits.Fps.Weapons;
@@ -26,39 +25,44 @@ public static class WeaponCrosshairs
     /// </summary>
     public static void Attach(IEnumerable<Weapon> weapons)
     {
-        foreach (var weapon in weapons)
+        WeaponFile file;
+        try
         {
-            if (!WeaponLibrary.WeaponNames.Contains(weapon.Name)) continue;
-            CrosshairEntry? entry;
-            try
-            {
-                entry = WeaponLibrary.Crosshair(weapon.Name);
-            }
-            catch (WeaponContentException e)
-            {
-                Log.Error(e.Message);
-                return;
-            }
-            if (entry is null) continue;
-            var crosshair = weapon.GameObject.AddComponent<CrosshairComponent>();
-            Configure(crosshair, entry);
+            file = WeaponLibrary.Load();
         }
+        catch (WeaponContentException e)
+        {
+            Log.Error(e.Message);
+            return;
+        }
+        foreach (var weapon in weapons)
+            if (EntryOf(file, weapon) is { } entry)
+                Configure(weapon.GameObject.AddComponent<CrosshairComponent>(), entry);
     }
 
     /// <summary>The look on every crosshair among <paramref name="weapons"/> whose weapon the data knows.</summary>
     public static void ApplyLook(IEnumerable<Weapon> weapons, CrosshairColour colour, bool outline)
     {
+        WeaponFile file;
+        try
+        {
+            file = WeaponLibrary.Load();
+        }
+        catch (WeaponContentException)
+        {
+            return; // logged when the crosshairs were attached: there are none to restyle
+        }
         foreach (var weapon in weapons)
-            if (weapon.GetComponent<CrosshairComponent>() is { } crosshair && WeaponLibrary.WeaponNames.Contains(weapon.Name) && SafeEntry(weapon.Name) is { } entry)
+            if (weapon.GetComponent<CrosshairComponent>() is { } crosshair && EntryOf(file, weapon) is { } entry)
                 ApplyLook(crosshair, entry, colour, outline);
     }
 
     public static void Configure(CrosshairComponent crosshair, CrosshairEntry entry)
     {
-        crosshair.spreadUpdateFunction = (CrosshairComponent.SpreadUpdateFunction)(int)entry.Easing;
+        crosshair.spreadUpdateFunction = entry.Easing;
         var states = new CrosshairState[entry.States.Count];
         for (int i = 0; i < states.Length; i++)
-            states[i] = new CrosshairState((ControllerState)entry.States[i].StateFlags, Spread(entry.States[i].Spread));
+            states[i] = new CrosshairState(entry.States[i].StateFlags, Spread(entry.States[i].Spread));
         crosshair.crosshairStates = states;
         crosshair.fireSpread = Spread(entry.Fire);
         crosshair.crosshairPreset = Preset(entry.Base);
@@ -75,10 +79,12 @@ public static class WeaponCrosshairs
         if (crosshair.killPreset is DefaultCrosshairPreset kill && entry.Kill is { } killEntry) Restyle(kill, killEntry.Preset, null, outline);
     }
 
-    private static CrosshairEntry? SafeEntry(string name)
+    /// <summary>The crosshair the data gives <paramref name="weapon"/>; null for a weapon it does not know or that shows none.</summary>
+    private static CrosshairEntry? EntryOf(WeaponFile file, Weapon weapon)
     {
-        try { return WeaponLibrary.Crosshair(name); }
-        catch (WeaponContentException) { return null; }
+        foreach (var entry in file.Weapons)
+            if (entry.Name == weapon.Name) return entry.Crosshair;
+        return null;
     }
 
     private static CrosshairSpread Spread(SpreadEntry spread) => new(spread.Value, spread.Speed);
@@ -87,10 +93,10 @@ public static class WeaponCrosshairs
     {
         var preset = new DefaultCrosshairPreset
         {
-            rotationSide = (CrosshairPreset.RotationSide)(int)entry.Rotation,
+            rotationSide = entry.Rotation,
             angle = entry.Angle,
             rotationSpeed = entry.RotationSpeed,
-            hideState = (ControllerState)entry.HideStateFlags,
+            hideState = entry.HideStateFlags,
         };
         Restyle(preset, entry, null, false);
         return preset;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farshot.Engine.Core;
 
 namespace Farshot.Kits.Ballistics;
 
@@ -86,7 +87,7 @@ public sealed class BulletData
 
         if (MuzzleVelocity <= 0f) throw new InvalidOperationException("A bullet needs a positive muzzle velocity to compute its zero table.");
         float v = MuzzleVelocity;
-        float drop = zeroDistance == 0f ? 0f : -MathF.Sin(ZeroAngleAt(zeroDistance) * MathF.PI / 180f) * v * StepTime;
+        float drop = zeroDistance == 0f ? 0f : -MathF.Sin(ZeroAngleAt(zeroDistance) * MathUtil.Deg2Rad) * v * StepTime;
         float z = 0f, y = 0f, time = 0f, speedSum = 0f;
         int steps = 0;
         while (z <= distance)
@@ -101,7 +102,7 @@ public sealed class BulletData
         if (zeroDistance == 0f)
         {
             float meanSpeed = speedSum / steps;
-            angle = MathF.Asin(Math.Clamp(y / (time * meanSpeed), -1f, 1f)) * 180f / MathF.PI;
+            angle = MathF.Asin(Math.Clamp(y / (time * meanSpeed), -1f, 1f)) * MathUtil.Rad2Deg;
         }
         var entry = new ZeroTableEntry(new Vector3(0f, y, distance), time, zeroDistance, angle);
         if (!dynamicCalculation) ZeroTable.Add(entry);

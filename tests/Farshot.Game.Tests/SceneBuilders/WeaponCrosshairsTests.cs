@@ -37,7 +37,7 @@ public sealed class WeaponCrosshairsTests
             Assert.Equal(entry.Hit?.HideValue ?? 0f, crosshair.hitHideValue);
             var look = Assert.IsType<DefaultCrosshairPreset>(crosshair.crosshairPreset);
             Assert.Equal(entry.Base.Up.Height, look.upElement.height);
-            Assert.Equal((ControllerState)entry.Base.HideStateFlags, look.hideState);
+            Assert.Equal(entry.Base.HideStateFlags, look.hideState);
         }
         // The HUD's centre mark stands in only for a weapon without a crosshair of its own.
         Assert.False(fixture.Player.Hud!.Crosshair!.ActiveSelf);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 using Farshot.Game.App;
 using Farshot.Game.Data;
@@ -48,10 +47,7 @@ internal sealed class LevelFileReader : ContentFileReader
         if (mode != _fileMode)
             throw Fault(top.Child("mode"), $"\"{mode}\" does not match the file name {_fileMode}.json.");
 
-        var templates = new List<string>();
-        var templatesAt = top.Child("enemyTemplates");
-        foreach (var item in ArrayItems(Required(root, top, "enemyTemplates"), templatesAt))
-            templates.Add(LevelLibrary.TemplateNames[OneOf(item, templatesAt.Item(templates.Count), LevelLibrary.TemplateNames)]);
+        var templates = Items(Required(root, top, "enemyTemplates"), top.Child("enemyTemplates"), Template);
 
         var levels = new List<LevelEntry>();
         var seenAt = new Dictionary<int, int>();
@@ -102,11 +98,8 @@ internal sealed class LevelFileReader : ContentFileReader
             Vector(Required(playerElement, playerAt, "position"), playerAt.Child("position")),
             Vector(Required(playerElement, playerAt, "rotation"), playerAt.Child("rotation")));
 
-        var letters = new List<LetterEntry>();
         var lettersAt = level.Child("letters");
-        if (Optional(item, "letters") is { } letterArray)
-            foreach (var letter in ArrayItems(letterArray, lettersAt))
-                letters.Add(ReadLetter(letter, lettersAt.Item(letters.Count)));
+        var letters = Optional(item, "letters") is { } letterArray ? Items(letterArray, lettersAt, ReadLetter) : [];
         if (coinLevel && letters.Count < LevelLibrary.CoinLevelLetters)
             throw Fault(lettersAt, $"a coin level needs at least {LevelLibrary.CoinLevelLetters} letters, found {letters.Count}.");
 
@@ -135,7 +128,7 @@ internal sealed class LevelFileReader : ContentFileReader
 
         string? template = null;
         if (Optional(item, "template") is { ValueKind: not JsonValueKind.Null } named)
-            template = LevelLibrary.TemplateNames[OneOf(named, at.Child("template"), LevelLibrary.TemplateNames)];
+            template = Template(named, at.Child("template"));
         else if (templates.Count == 0)
             throw Fault(at.Child("template"), "no template given and \"enemyTemplates\" is empty.");
         else if (level < LevelLibrary.OrderedTemplateLevels && j >= templates.Count)
@@ -149,11 +142,8 @@ internal sealed class LevelFileReader : ContentFileReader
         var range = Optional(item, "range") is { } r ? OneOf<App.Range>(r, at.Child("range")) : App.Range.Short;
 
         // Checked wherever they are given, kept for a patrol only: nothing else walks them.
-        var waypoints = new List<Vector3>();
         var waypointsAt = at.Child("waypoints");
-        if (Optional(item, "waypoints") is { } points)
-            foreach (var point in ArrayItems(points, waypointsAt))
-                waypoints.Add(Vector(point, waypointsAt.Item(waypoints.Count)));
+        var waypoints = Optional(item, "waypoints") is { } points ? Items(points, waypointsAt, Vector) : [];
         if (type == SoliderType.Waypoint && waypoints.Count < 2)
             throw Fault(waypointsAt, $"a Waypoint soldier needs at least 2 waypoints, found {waypoints.Count}.");
         if (type != SoliderType.Waypoint) waypoints.Clear();
@@ -166,25 +156,23 @@ internal sealed class LevelFileReader : ContentFileReader
         CheckObject(item, at, WavesFields);
         float warmup = NumberAtLeast(Required(item, at, "warmup"), at.Child("warmup"), 0f);
 
-        var spawners = new List<WaveSpawnPoint>();
         var spawnersAt = at.Child("spawners");
-        foreach (var spawner in ArrayItems(Required(item, at, "spawners"), spawnersAt))
-        {
-            var spawnerAt = spawnersAt.Item(spawners.Count);
-            CheckObject(spawner, spawnerAt, SpawnerFields);
-            spawners.Add(new WaveSpawnPoint(
-                Vector(Required(spawner, spawnerAt, "position"), spawnerAt.Child("position")),
-                Vector(Required(spawner, spawnerAt, "rotation"), spawnerAt.Child("rotation"))));
-        }
+        var spawners = Items(Required(item, at, "spawners"), spawnersAt, ReadSpawner);
         if (spawners.Count == 0) throw Fault(spawnersAt, "at least one spawner is needed.");
 
-        var list = new List<WaveEntry>();
         var listAt = at.Child("list");
-        foreach (var wave in ArrayItems(Required(item, at, "list"), listAt))
-            list.Add(ReadWave(wave, listAt.Item(list.Count), spawners.Count));
+        var list = Items(Required(item, at, "list"), listAt, (wave, waveAt) => ReadWave(wave, waveAt, spawners.Count));
         if (list.Count == 0) throw Fault(listAt, "at least one wave is needed.");
 
         return new LevelWaves(warmup, spawners, list);
+    }
+
+    private WaveSpawnPoint ReadSpawner(JsonElement item, FieldPath at)
+    {
+        CheckObject(item, at, SpawnerFields);
+        return new WaveSpawnPoint(
+            Vector(Required(item, at, "position"), at.Child("position")),
+            Vector(Required(item, at, "rotation"), at.Child("rotation")));
     }
 
     private WaveEntry ReadWave(JsonElement item, FieldPath at, int spawners)
@@ -195,7 +183,7 @@ internal sealed class LevelFileReader : ContentFileReader
         if (counts.All(c => c == 0)) throw Fault(at.Child("counts"), "a wave needs at least one soldier.");
         var loads = PerSpawner(item, at, "loads", spawners, (e, p) => IntAtLeast(e, p, 1));
         var delays = PerSpawner(item, at, "delays", spawners, (e, p) => NumberAtLeast(e, p, 0f));
-        var types = PerSpawner(item, at, "types", spawners, (e, p) => LevelLibrary.TemplateNames[OneOf(e, p, LevelLibrary.TemplateNames)]);
+        var types = PerSpawner(item, at, "types", spawners, Template);
         return new WaveEntry(counts, loads, delays, types);
     }
 
@@ -203,19 +191,14 @@ internal sealed class LevelFileReader : ContentFileReader
     private List<T> PerSpawner<T>(JsonElement wave, FieldPath at, string name, int spawners, Func<JsonElement, FieldPath, T> read)
     {
         var field = at.Child(name);
-        var values = new List<T>();
-        foreach (var element in ArrayItems(Required(wave, at, name), field))
-            values.Add(read(element, field.Item(values.Count)));
+        var values = Items(Required(wave, at, name), field, read);
         if (values.Count != spawners)
             throw Fault(field, $"has {values.Count}, needs {spawners}: one per spawner.");
         return values;
     }
 
-    private int IntAtLeast(JsonElement element, FieldPath at, int min)
-    {
-        int value = Int(element, at);
-        return value >= min ? value : throw Fault(at, $"{value} must be at least {min}.");
-    }
+    /// <summary>A soldier template's name, as <see cref="LevelLibrary.TemplateNames"/> spells it.</summary>
+    private string Template(JsonElement element, FieldPath at) => LevelLibrary.TemplateNames[OneOf(element, at, LevelLibrary.TemplateNames)];
 
     protected override Exception Fault(string? field, string problem) => new LevelContentException(_file, _level, field, problem);
 }

@@ -1,4 +1,6 @@
+using Farshot.Game.Player;
+
 namespace Farshot.Game.SceneBuilders.Weapons;
 
-/// <summary>The base spread for one exact player state word (<see cref="Farshot.Game.Player.ControllerState"/> flags).</summary>
-public sealed record StateEntry(int StateFlags, SpreadEntry Spread);
+/// <summary>The base spread for one exact player state word.</summary>
+public sealed record StateEntry(ControllerState StateFlags, SpreadEntry Spread);

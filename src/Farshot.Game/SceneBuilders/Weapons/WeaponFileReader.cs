@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Farshot.Engine.Rendering;
+using Farshot.Game.Crosshair;
 using Farshot.Game.Player;
+using Easing = Farshot.Game.Crosshair.Crosshair.SpreadUpdateFunction;
 
 namespace Farshot.Game.SceneBuilders.Weapons;
 
@@ -88,9 +90,7 @@ internal sealed class WeaponFileReader : ContentFileReader
         var display = String(Required(item, at, "displayName"), displayAt);
         if (string.IsNullOrWhiteSpace(display))
             throw Fault(displayAt, "the card would show no name.");
-        int price = Int(Required(item, at, "price"), at.Child("price"));
-        if (price < 0)
-            throw Fault(at.Child("price"), $"{price} must be at least 0.");
+        int price = IntAtLeast(Required(item, at, "price"), at.Child("price"), 0);
         var slotAt = at.Child("slot");
         int slot = Int(Required(item, at, "slot"), slotAt);
         int slots = PlayerBuilder.GameplayWeapons.Length;
@@ -132,7 +132,7 @@ internal sealed class WeaponFileReader : ContentFileReader
     private CrosshairEntry ReadCrosshair(JsonElement item, FieldPath at)
     {
         CheckObject(item, at, CrosshairFields);
-        var easing = Optional(item, "easing") is { } e ? OneOf<CrosshairEasing>(e, at.Child("easing")) : CrosshairEasing.SmoothStep;
+        var easing = Optional(item, "easing") is { } e ? OneOf<Easing>(e, at.Child("easing")) : Easing.SmoothStep;
 
         var states = new List<StateEntry>();
         var statesAt = at.Child("states");
@@ -156,7 +156,7 @@ internal sealed class WeaponFileReader : ContentFileReader
     private StateEntry ReadState(JsonElement item, FieldPath at)
     {
         var spread = ReadSpread(item, at, StateFields);
-        int flags = StateFlags(Required(item, at, "state"), at.Child("state"), allowNone: false);
+        var flags = StateFlags(Required(item, at, "state"), at.Child("state"), allowNone: false);
         return new StateEntry(flags, spread);
     }
 
@@ -189,7 +189,7 @@ internal sealed class WeaponFileReader : ContentFileReader
         CheckObject(item, at, PresetFields);
         var d = PresetEntry.Default;
         var shape = Optional(item, "shape") is { } s ? OneOf<CrosshairShape>(s, at.Child("shape")) : d.Shape;
-        var rotation = Optional(item, "rotation") is { } r ? OneOf<CrosshairRotation>(r, at.Child("rotation")) : d.Rotation;
+        var rotation = Optional(item, "rotation") is { } r ? OneOf<CrosshairPreset.RotationSide>(r, at.Child("rotation")) : d.Rotation;
         var angle = Optional(item, "angle") is { } a ? Number(a, at.Child("angle")) : d.Angle;
         var speed = Optional(item, "rotationSpeed") is { } v ? NumberAtLeast(v, at.Child("rotationSpeed"), 0) : d.RotationSpeed;
         var hide = Optional(item, "hideState") is { } h ? StateFlags(h, at.Child("hideState"), allowNone: true) : d.HideStateFlags;
@@ -227,16 +227,17 @@ internal sealed class WeaponFileReader : ContentFileReader
     }
 
     /// <summary>The OR of a list of state names; an empty list is <see cref="ControllerState.None"/> where <paramref name="allowNone"/>.</summary>
-    private int StateFlags(JsonElement element, FieldPath at, bool allowNone)
+    private ControllerState StateFlags(JsonElement element, FieldPath at, bool allowNone)
     {
-        int flags = 0, seen = 0, count = 0;
+        var flags = ControllerState.None;
+        int seen = 0, count = 0;
         foreach (var item in ArrayItems(element, at))
         {
             int index = OneOf(item, at.Item(count), StateNames);
             if ((seen & (1 << index)) != 0)
                 throw Fault(at.Item(count), $"\"{StateNames[index]}\" is given twice.");
             seen |= 1 << index;
-            flags |= (int)StateValues[index];
+            flags |= StateValues[index];
             count++;
         }
         if (count == 0 && !allowNone)

@@ -1,6 +1,8 @@
 using Farshot.Engine.Rendering;
+using Farshot.Game.Crosshair;
 using Farshot.Game.Player;
 using Farshot.Game.SceneBuilders.Weapons;
+using Easing = Farshot.Game.Crosshair.Crosshair.SpreadUpdateFunction;
 
 namespace Farshot.Game.Tests.SceneBuilders.Weapons;
 
@@ -42,14 +44,14 @@ public sealed class WeaponLibraryTests
         Assert.Null(file.Weapons[2].Crosshair);
 
         var pistol = file.Weapons[0].Crosshair!;
-        Assert.Equal(CrosshairEasing.Lerp, pistol.Easing);
-        Assert.Equal([new StateEntry(1, new SpreadEntry(14, 8)), new StateEntry(2 | 64, new SpreadEntry(24, 6))], pistol.States);
+        Assert.Equal(Easing.Lerp, pistol.Easing);
+        Assert.Equal([new StateEntry((ControllerState)1, new SpreadEntry(14, 8)), new StateEntry((ControllerState)(2 | 64), new SpreadEntry(24, 6))], pistol.States);
         Assert.Equal(new SpreadEntry(48, 0.5f), pistol.Fire);
         Assert.Null(pistol.Kill);
 
         var basePreset = pistol.Base;
-        Assert.Equal((CrosshairRotation.Right, 0f, 30f), (basePreset.Rotation, basePreset.Angle, basePreset.RotationSpeed));
-        Assert.Equal((int)(ControllerState.Zooming | ControllerState.Climbing), basePreset.HideStateFlags);
+        Assert.Equal((CrosshairPreset.RotationSide.Right, 0f, 30f), (basePreset.Rotation, basePreset.Angle, basePreset.RotationSpeed));
+        Assert.Equal(ControllerState.Zooming | ControllerState.Climbing, basePreset.HideStateFlags);
         // A field given changes only itself: the rest of the element keeps the default arm's values.
         Assert.Equal(new ElementEntry(4, 15, 0, 0, new Color(1, 0.5f, 0, 1), 1, Color.Black, true), basePreset.Up);
         Assert.Equal(ElementEntry.Arm, basePreset.Down);
@@ -60,7 +62,7 @@ public sealed class WeaponLibraryTests
         Assert.Equal(PresetEntry.Default with { Angle = 45 }, hit.Preset);
 
         var sniper = file.Weapons[3].Crosshair!;
-        Assert.Equal((CrosshairEasing.SmoothStep, SpreadEntry.None, PresetEntry.Default), (sniper.Easing, sniper.Fire, sniper.Base));
+        Assert.Equal((Easing.SmoothStep, SpreadEntry.None, PresetEntry.Default), (sniper.Easing, sniper.Fire, sniper.Base));
         Assert.Empty(sniper.States);
     }
 
@@ -196,7 +198,7 @@ public sealed class WeaponLibraryTests
         foreach (var gun in new[] { WeaponLibrary.Pistol, WeaponLibrary.AssaultRifle, WeaponLibrary.SniperRifle })
         {
             var crosshair = WeaponLibrary.Crosshair(gun)!;
-            var given = crosshair.States.Select(s => (ControllerState)s.StateFlags).ToHashSet();
+            var given = crosshair.States.Select(s => s.StateFlags).ToHashSet();
             Assert.All(words, word => Assert.Contains(word, given));
             Assert.True(crosshair.Fire.Value > crosshair.States[0].Spread.Value, $"{gun}: a shot must open the crosshair");
             Assert.Equal(Color.White, crosshair.Hit!.Preset.Up.Color);
@@ -208,7 +210,7 @@ public sealed class WeaponLibraryTests
         Assert.True(Kick(WeaponLibrary.AssaultRifle) > Kick(WeaponLibrary.Pistol));
         // The player's rule takes the crosshair away under the scope; the zoom flag outlasts the zoom while the
         // player walks, so a layer hidden by it would stay away long after the scope is down.
-        Assert.All(file.Weapons, w => Assert.Equal(0, (w.Crosshair?.Base.HideStateFlags ?? 0) & (int)ControllerState.Zooming));
+        Assert.All(file.Weapons, w => Assert.Equal(ControllerState.None, (w.Crosshair?.Base.HideStateFlags ?? ControllerState.None) & ControllerState.Zooming));
 
         // Every weapon of a level is offered once, and the first item (which the store always holds unlocked) costs nothing.
         Assert.Equal([0, 1, 2, 3], file.Weapons.Select(w => w.Inventory.Slot).Order());
