@@ -1,3 +1,5 @@
+using Farshot.Engine.Platform;
+
 namespace Farshot.Game.SceneBuilders;
 
 /// <summary>
@@ -41,6 +43,25 @@ internal sealed class ContentFileCache<T>(Func<string, string, T> parse, Func<st
         var file = parse(name, json);
         lock (_gate) _byPath[full] = new Cached(info.LastWriteTimeUtc, info.Length, file);
         return file;
+    }
+
+    /// <summary>
+    /// The file at <paramref name="path"/>, or null with its fault logged and handed back in <paramref name="problem"/>
+    /// for the screen: a broken file closes what is built from it, never the scene around it.
+    /// </summary>
+    public T? LoadOrReport(string path, out string? problem)
+    {
+        try
+        {
+            problem = null;
+            return Load(path);
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            problem = e.Message;
+            return null;
+        }
     }
 
     public void Clear()

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Farshot.Engine.Core;
-using Farshot.Engine.Platform;
 using Farshot.Engine.Rendering;
 using Farshot.Engine.Ui;
 using Farshot.Game.Data;
@@ -85,19 +84,11 @@ public static class InventoryPanel
     }
 
     /// <summary>The weapons' inventory entries in item order; a broken file leaves only the pistol, free, with no stats.</summary>
-    private static (IReadOnlyList<InventoryEntry> Entries, string? Problem) LoadItems(string path)
-    {
-        try
-        {
-            return (WeaponLibrary.LoadFile(path).Weapons.Select(w => w.Inventory).ToArray(), null);
-        }
-        catch (WeaponContentException e)
-        {
-            Log.Error(e.Message);
+    private static (IReadOnlyList<InventoryEntry> Entries, string? Problem) LoadItems(string path) =>
+        WeaponLibrary.LoadOrReport(path, out var problem) is { } file
+            ? (file.Weapons.Select(w => w.Inventory).ToArray(), null)
             // Nothing is sold from data that cannot be trusted: item 0 is always owned, and it is the pistol.
-            return ([new InventoryEntry("PISTOL", 0, 0, true, false, WeaponStats.None)], e.Message);
-        }
-    }
+            : ([new InventoryEntry("PISTOL", 0, 0, true, false, WeaponStats.None)], problem);
 
     private static InventoryItem Card(RectTransform body, InventoryController inventory, int id, InventoryEntry entry, Texture2D silhouette, Texture2D coinPicture, Vector2 at, Vector2 size)
     {

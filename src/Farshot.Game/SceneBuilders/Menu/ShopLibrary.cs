@@ -16,5 +16,8 @@ public static class ShopLibrary
 
     internal static ShopFile LoadFile(string path) => Files.Load(path);
 
+    /// <summary>The file at <paramref name="path"/>, or null with its fault logged and handed back for the panel to show.</summary>
+    internal static ShopFile? LoadOrReport(string path, out string? problem) => Files.LoadOrReport(path, out problem);
+
     internal static void ResetStatics() => Files.Clear();
 }

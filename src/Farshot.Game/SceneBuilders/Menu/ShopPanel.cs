@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Farshot.Engine.Core;
-using Farshot.Engine.Platform;
 using Farshot.Engine.Rendering;
 using Farshot.Engine.Ui;
 using Farshot.Game.Data;
@@ -32,17 +31,7 @@ public static class ShopPanel
         var body = canvas.Transform.Find("Body")!.GameObject.GetComponent<RectTransform>()!;
         var shop = canvas.GameObject.AddComponent<ShopController>();
 
-        IReadOnlyList<ShopOffer> offers = [];
-        string? problem = null;
-        try
-        {
-            offers = ShopLibrary.LoadFile(offersPath).Offers;
-        }
-        catch (ShopContentException e)
-        {
-            Log.Error(e.Message);
-            problem = e.Message;
-        }
+        IReadOnlyList<ShopOffer> offers = ShopLibrary.LoadOrReport(offersPath, out var problem)?.Offers ?? [];
 
         var viewport = Element("Offers", body, r => r.Place(At(0f, 0f), At(0, 40), At(1800, CardHeight + 40), At(0, 0)));
         viewport.AddComponent<RectMask>();

@@ -1,4 +1,3 @@
-using Farshot.Engine.Platform;
 
 namespace Farshot.Game.SceneBuilders.Rewards;
 
@@ -25,20 +24,7 @@ public static class RewardLibrary
     /// The file at <paramref name="path"/>, or null with its fault logged and handed back for the panel to show:
     /// a broken file closes the wheel, the reel and the calendar, never the menu.
     /// </summary>
-    internal static RewardFile? LoadOrReport(string path, out string? problem)
-    {
-        try
-        {
-            problem = null;
-            return Files.Load(path);
-        }
-        catch (RewardContentException e)
-        {
-            Log.Error(e.Message);
-            problem = e.Message;
-            return null;
-        }
-    }
+    internal static RewardFile? LoadOrReport(string path, out string? problem) => Files.LoadOrReport(path, out problem);
 
     /// <summary>Parses <paramref name="json"/> as the file at <paramref name="path"/>, which names it in errors.</summary>
     public static RewardFile Parse(string path, string json) => RewardFileReader.Read(ContentFileReader.DisplayName(path), json);

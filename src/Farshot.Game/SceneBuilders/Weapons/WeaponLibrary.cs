@@ -40,5 +40,8 @@ public static class WeaponLibrary
 
     internal static WeaponFile LoadFile(string path) => Files.Load(path);
 
+    /// <summary>The file at <paramref name="path"/>, or null with its fault logged and handed back for the panel to show.</summary>
+    internal static WeaponFile? LoadOrReport(string path, out string? problem) => Files.LoadOrReport(path, out problem);
+
     internal static void ResetStatics() => Files.Clear();
 }
