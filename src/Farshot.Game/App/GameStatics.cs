@@ -38,6 +38,7 @@ public static class GameStatics
         LevelContentProblem.ResetStatics();
         SceneBuilders.Gameplay.CachedNavigation.ResetStatics();
         Ballistics.Tarvosk.ResetStatics();
+        Kits.Ballistics.TimeScaleUtility.ResetStatics();
         Waves.WaveSystem.ResetStatics();
         Waves.WaveIndexHandler.ResetStatics();
         Ui.MainMenuController.ResetStatics();

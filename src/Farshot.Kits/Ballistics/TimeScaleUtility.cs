@@ -37,6 +37,9 @@ public static class TimeScaleUtility
         else if (current > 0f) Time.FixedDeltaTime /= current;
     }
 
+    /// <summary>Forgets the kept step: it belongs to the engine that set it, and a new engine has its own.</summary>
+    public static void ResetStatics() => _unscaledFixedStep = 0f;
+
     public static void SetVirtualTimeScale(IBulletTimeDirector director, float timeScale) => director.BulletTimeVirtualTimescale = timeScale;
 
     public static void ResetVirtualTimeScale(IBulletTimeDirector director) => director.BulletTimeVirtualTimescale = 1f;
