@@ -2,7 +2,6 @@ using Farshot.Engine.Core;
 using Farshot.Engine.Platform;
 using Farshot.Engine.Ui;
 using Farshot.Game.App;
-using Farshot.Game.SceneBuilders.Menu;
 using Farshot.Game.Ui;
 
 namespace Farshot.Game.Data;

@@ -1,3 +1,4 @@
+using Farshot.Game.Ui;
 using System.Globalization;
 using Farshot.Engine.Core;
 using Farshot.Game.App;
@@ -64,15 +65,15 @@ public static class GameScenes
         (GameplayLost, "Gameplay-lost", s => GameplayScene.BuildPosed(s, Gameplay.GameplayPose.Moment.Loss)),
         (GameplayBulletTime, "Gameplay-bullet-time", GameplayScene.BuildBulletTimeShot),
         (GameplayCrosshair, "Gameplay-crosshair", GameplayScene.BuildCrosshairShot),
-        (MainmenuPanel + Menu.MenuPanels.ModeSelect, "Mainmenu-modes", MainMenuScene.BuildOn(Menu.MenuPanels.ModeSelect)),
-        (MainmenuPanel + Menu.MenuPanels.LevelSelect, "Mainmenu-levels", MainMenuScene.BuildOn(Menu.MenuPanels.LevelSelect)),
-        (MainmenuPanel + Menu.MenuPanels.Settings, "Mainmenu-settings", MainMenuScene.BuildOn(Menu.MenuPanels.Settings)),
-        (MainmenuPanel + Menu.MenuPanels.Exit, "Mainmenu-exit", MainMenuScene.BuildOn(Menu.MenuPanels.Exit)),
+        (MainmenuPanel + MenuPanels.ModeSelect, "Mainmenu-modes", MainMenuScene.BuildOn(MenuPanels.ModeSelect)),
+        (MainmenuPanel + MenuPanels.LevelSelect, "Mainmenu-levels", MainMenuScene.BuildOn(MenuPanels.LevelSelect)),
+        (MainmenuPanel + MenuPanels.Settings, "Mainmenu-settings", MainMenuScene.BuildOn(MenuPanels.Settings)),
+        (MainmenuPanel + MenuPanels.Exit, "Mainmenu-exit", MainMenuScene.BuildOn(MenuPanels.Exit)),
         (MainmenuInventory, "Mainmenu-inventory", Menu.MenuPoses.BuildInventory),
         (MainmenuShop, "Mainmenu-shop", Menu.MenuPoses.BuildShop),
-        (MainmenuPanel + Menu.MenuPanels.Wheel, "Mainmenu-wheel", Menu.RewardPoses.Wheel),
-        (MainmenuPanel + Menu.MenuPanels.Reel, "Mainmenu-reel", Menu.RewardPoses.Reel),
-        (MainmenuPanel + Menu.MenuPanels.Count, "Mainmenu-daily", Menu.RewardPoses.Daily),
+        (MainmenuPanel + MenuPanels.Wheel, "Mainmenu-wheel", Menu.RewardPoses.Wheel),
+        (MainmenuPanel + MenuPanels.Reel, "Mainmenu-reel", Menu.RewardPoses.Reel),
+        (MainmenuPanel + MenuPanels.Count, "Mainmenu-daily", Menu.RewardPoses.Daily),
     ];
 
     public static void Register(SceneManager scenes)

@@ -4,7 +4,6 @@ using Farshot.Engine.Platform;
 using Farshot.Engine.Ui;
 using Farshot.Game.Data;
 using Farshot.Game.SceneBuilders;
-using Farshot.Game.SceneBuilders.Menu;
 
 namespace Farshot.Game.Ui;
 

@@ -3,7 +3,6 @@ using Farshot.Engine.Storage;
 using Farshot.Engine.Ui;
 using Farshot.Game.App;
 using Farshot.Game.Data;
-using Farshot.Game.SceneBuilders.Menu;
 
 namespace Farshot.Game.Ui;
 

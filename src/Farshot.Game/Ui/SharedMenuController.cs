@@ -2,7 +2,6 @@ using System.Globalization;
 using Farshot.Engine.Core;
 using Farshot.Engine.Ui;
 using Farshot.Game.Data;
-using Farshot.Game.SceneBuilders.Menu;
 
 namespace Farshot.Game.Ui;
 

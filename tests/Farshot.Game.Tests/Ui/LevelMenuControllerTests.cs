@@ -2,7 +2,6 @@ using Farshot.Engine.Core;
 using Farshot.Engine.Ui;
 using Farshot.Game.App;
 using Farshot.Game.Data;
-using Farshot.Game.SceneBuilders.Menu;
 using Farshot.Game.Ui;
 using static Farshot.Game.Tests.Ui.MenuFixture;
 

@@ -1,5 +1,4 @@
 using Farshot.Engine.Input;
-using Farshot.Game.SceneBuilders.Menu;
 using Farshot.Game.Ui;
 using static Farshot.Game.Tests.Ui.MenuFixture;
 

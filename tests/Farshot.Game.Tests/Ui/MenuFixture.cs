@@ -3,7 +3,6 @@ using Farshot.Engine.Storage;
 using Farshot.Engine.Ui;
 using Farshot.Game.App;
 using Farshot.Game.SceneBuilders;
-using Farshot.Game.SceneBuilders.Menu;
 using Farshot.Game.Ui;
 using Farshot.Testing;
 

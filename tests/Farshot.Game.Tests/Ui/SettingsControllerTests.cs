@@ -1,7 +1,6 @@
 using Farshot.Engine.Input;
 using Farshot.Engine.Storage;
 using Farshot.Game.Data;
-using Farshot.Game.SceneBuilders.Menu;
 using Farshot.Game.Ui;
 using static Farshot.Game.Tests.Ui.MenuFixture;
 

@@ -1,3 +1,4 @@
+using Farshot.Game.Ui;
 using Farshot.Engine.Core;
 using Farshot.Game.Data;
 

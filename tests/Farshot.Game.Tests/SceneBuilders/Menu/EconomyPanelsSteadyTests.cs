@@ -1,3 +1,4 @@
+using Farshot.Game.Ui;
 using Farshot.Game.SceneBuilders;
 using Farshot.Game.SceneBuilders.Menu;
 using Farshot.Testing;

@@ -1,4 +1,4 @@
-namespace Farshot.Game.SceneBuilders.Menu;
+namespace Farshot.Game.Ui;
 
 /// <summary>The main menu's panel numbers: the index of each panel in the panel stack's list.</summary>
 public static class MenuPanels
