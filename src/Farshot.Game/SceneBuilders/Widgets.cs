@@ -59,6 +59,20 @@ public static class Widgets
         return button;
     }
 
+    /// <summary>A bar from <paramref name="min"/> to <paramref name="max"/>: a track with an accent fill and, given its size, a handle.</summary>
+    public static Slider Slider(string name, Component parent, Color track, Action<RectTransform> place, float min, float max, Vector2? handle = null)
+    {
+        var bar = Panel(name, parent, track, place);
+        var fill = Panel("Fill", bar, Accent, r => r.Stretch());
+        RectTransform? handleRect = handle is { } size ? Panel("Handle", bar, Paper, r => r.Place(At(0f, 0.5f), At(0, 0), size)).GetComponent<RectTransform>() : null;
+        var slider = bar.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill.GetComponent<RectTransform>();
+        slider.HandleRect = handleRect;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        return slider;
+    }
+
     /// <summary>Recolours a button made by <see cref="Button"/>: its fill, a lighter hover and a darker press.</summary>
     public static void SetFill(Button button, Color fill)
     {

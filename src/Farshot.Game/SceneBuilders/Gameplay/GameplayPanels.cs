@@ -111,14 +111,8 @@ public static class GameplayPanels
     {
         float y = RowY(row);
         Label($"{caption} label", card, caption, 24f, Quiet, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(50, y), At(200, 56), At(0f, 0f)));
-        var track = Panel($"{caption} slider", card, new Color(0.2f, 0.22f, 0.26f), r => r.Place(At(0f, 0f), At(330, y + 20), At(290, 16), At(0f, 0f)));
-        var fill = Panel("Fill", track, Accent, r => r.Stretch());
-        var handle = Panel("Handle", track, Paper, r => r.Place(At(0f, 0.5f), At(0, 0), At(22, 34)));
-        var slider = track.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill.GetComponent<RectTransform>();
-        slider.HandleRect = handle.GetComponent<RectTransform>();
-        slider.MinValue = min;
-        slider.MaxValue = max;
+        var slider = Widgets.Slider($"{caption} slider", card, new Color(0.2f, 0.22f, 0.26f), r => r.Place(At(0f, 0f), At(330, y + 20), At(290, 16), At(0f, 0f)),
+            min, max, handle: At(22, 34));
         slider.OnValueChanged.Add(_ => actions.Changed(slider));
         GameplayHud.Small(Button($"{caption} down", card, "-", Quiet, r => r.Place(At(0f, 0f), At(262, y), At(56, 56), At(0f, 0f)), () => actions.Decrease(slider)), 36f);
         GameplayHud.Small(Button($"{caption} up", card, "+", Quiet, r => r.Place(At(0f, 0f), At(634, y), At(56, 56), At(0f, 0f)), () => actions.Increase(slider)), 36f);

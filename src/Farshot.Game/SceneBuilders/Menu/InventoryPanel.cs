@@ -140,15 +140,10 @@ public static class InventoryPanel
     private static Slider StatBar(Image stats, string caption, float y)
     {
         Label($"{caption} label", stats, caption, 28f, Paper, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(36, y), At(220, 50), At(0, 0)));
-        var track = Panel($"{caption} bar", stats, Track, r => r.Place(At(0f, 0f), At(260, y + 15), At(320, 20), At(0, 0)));
-        track.RaycastTarget = false;
-        var fill = Panel("Fill", track, Accent, r => r.Stretch());
-        fill.RaycastTarget = false;
+        var slider = Widgets.Slider($"{caption} bar", stats, Track, r => r.Place(At(0f, 0f), At(260, y + 15), At(320, 20), At(0, 0)), 0f, 100f);
+        slider.GetComponent<Image>()!.RaycastTarget = false;
+        slider.FillRect!.GetComponent<Image>()!.RaycastTarget = false;
         var number = Label($"{caption} value", stats, "0", 30f, Accent, TextAlignment.MiddleRight, r => r.Place(At(0f, 0f), At(590, y), At(80, 50), At(0, 0)));
-        var slider = track.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill.GetComponent<RectTransform>();
-        slider.MinValue = 0f;
-        slider.MaxValue = 100f;
         slider.WholeNumbers = true;
         // A read-out, not a control: the player does not drag a weapon's stats.
         slider.Interactable = false;

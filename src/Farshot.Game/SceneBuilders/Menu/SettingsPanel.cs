@@ -44,14 +44,8 @@ public static class SettingsPanel
     {
         float y = RowY(row);
         Label($"{caption} label", card, caption, 32f, Paper, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(40, y), At(330, 64), At(0f, 0f)));
-        var track = Panel($"{caption} slider", card, Track, r => r.Place(At(0f, 0f), At(470, y + 24), At(280, 16), At(0f, 0f)));
-        var fill = Panel("Fill", track, Accent, r => r.Stretch());
-        var handle = Panel("Handle", track, Paper, r => r.Place(At(0f, 0.5f), At(0, 0), At(26, 44)));
-        var slider = track.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill.GetComponent<RectTransform>();
-        slider.HandleRect = handle.GetComponent<RectTransform>();
-        slider.MinValue = min;
-        slider.MaxValue = max;
+        var slider = Widgets.Slider($"{caption} slider", card, Track, r => r.Place(At(0f, 0f), At(470, y + 24), At(280, 16), At(0f, 0f)),
+            min, max, handle: At(26, 44));
         Focusable(slider, Paper);
         slider.OnValueChanged.Add(_ => settings.SliderValueChange(slider));
         Action($"{caption} down", card, "-", Quiet, 390, y, 64, 64, () => settings.DecreaseValue(slider), 48f);
