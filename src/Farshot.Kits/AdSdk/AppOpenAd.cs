@@ -1,0 +1,6 @@
+namespace Farshot.Kits.AdSdk;
+
+public abstract class AppOpenAd : FullScreenAd
+{
+    public abstract void Show();
+}

@@ -1,0 +1,6 @@
+namespace Farshot.Kits.AdSdk;
+
+public abstract class InterstitialAd : FullScreenAd
+{
+    public abstract void Show();
+}

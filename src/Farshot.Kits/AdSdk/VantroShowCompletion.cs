@@ -1,0 +1,7 @@
+namespace Farshot.Kits.AdSdk;
+
+public enum VantroShowCompletion
+{
+    Completed,
+    Skipped,
+}
