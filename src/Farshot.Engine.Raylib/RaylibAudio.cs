@@ -93,7 +93,8 @@ public sealed class RaylibAudio : IAudioBackend
         spare.Push(v.Sound);
     }
 
-    public void Update()
+    /// <summary>The device keeps its own time; the elapsed seconds are not needed.</summary>
+    public void Update(float elapsedSeconds)
     {
         // Sounds have no loop switch: a looping voice that ran out starts again.
         foreach (var (id, v) in _voices)

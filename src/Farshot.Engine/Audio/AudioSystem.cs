@@ -129,7 +129,7 @@ public sealed class AudioSystem : IDisposable
             float pitch = v.Source.Pitch;
             if (MathF.Abs(pitch - v.Pitch) > ChangeEpsilon) { v.Pitch = pitch; Backend.SetPitch(v.Id, pitch); }
         }
-        Backend.Update();
+        Backend.Update(unscaledDelta);
     }
 
     /// <summary>Stops everything and reopens the output (after the device changed, or on a focus change).</summary>

@@ -24,8 +24,11 @@ public interface IAudioBackend : IDisposable
 
     void Stop(int voice);
 
-    /// <summary>Once per frame, after the engine's commands (a backend restarts its loops here).</summary>
-    void Update();
+    /// <summary>
+    /// Once per frame, after the engine's commands (a backend restarts its loops here).
+    /// <paramref name="elapsedSeconds"/> is the real time since the last update, for a backend that mixes itself.
+    /// </summary>
+    void Update(float elapsedSeconds);
 
     /// <summary>Stops every voice and reopens the output.</summary>
     void Reset();

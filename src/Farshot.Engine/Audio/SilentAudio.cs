@@ -1,6 +1,9 @@
 namespace Farshot.Engine.Audio;
 
-/// <summary>The audio backend when there is no device: plays nothing, but keeps what it was told so tests can look.</summary>
+/// <summary>
+/// The audio backend when there is no device: plays nothing, but keeps what it was told so tests can look,
+/// and once <see cref="StartRecording"/> is called mixes it as a stereo device would, so a test can hear the game.
+/// </summary>
 public sealed class SilentAudio : IAudioBackend
 {
     private readonly Dictionary<int, SilentVoice> _voices = new(64);
@@ -16,17 +19,20 @@ public sealed class SilentAudio : IAudioBackend
 
     public int ResetCount { get; private set; }
 
+    /// <summary>The mix since <see cref="StartRecording"/>; null while nothing is recorded.</summary>
+    public MixRecorder? Recording { get; private set; }
+
+    /// <summary>
+    /// Starts a new recording of everything played from the next update on. Room for
+    /// <paramref name="reserveSeconds"/> is made now, so a recording that short allocates nothing while it runs.
+    /// </summary>
+    public MixRecorder StartRecording(float reserveSeconds = 10f) => Recording = new MixRecorder(reserveSeconds);
+
     public void Play(int voice, AudioClip clip, bool loop, float volume, float pan, float pitch, AudioBus bus)
     {
         if (_voices.Remove(voice, out var old)) _spare.Push(old);
         var v = _spare.TryPop(out var reused) ? reused : new SilentVoice();
-        v.Clip = clip;
-        v.Loop = loop;
-        v.Bus = bus;
-        v.Volume = volume;
-        v.Pan = pan;
-        v.Pitch = pitch;
-        v.Paused = false;
+        v.Start(clip, loop, bus, volume, pan, pitch);
         _voices[voice] = v;
         PlayCount++;
         LastPlayed = clip;
@@ -62,10 +68,26 @@ public sealed class SilentAudio : IAudioBackend
         if (_voices.Remove(voice, out var v)) _spare.Push(v);
     }
 
-    public void Update() { }
+    /// <summary>
+    /// Plays the next <paramref name="elapsedSeconds"/> of every voice: into the recording when there is one, else
+    /// only their cursors move, so a recording started later picks each sound up where a device would be.
+    /// </summary>
+    public void Update(float elapsedSeconds)
+    {
+        if (!(elapsedSeconds > 0f)) return;
+        if (Recording is { } recording)
+        {
+            recording.Mix(_voices.Values, elapsedSeconds);
+            return;
+        }
+        foreach (var v in _voices.Values)
+            if (!v.Paused && !v.Ended) v.Advance(elapsedSeconds * (double)v.Clip.SampleRate * v.Pitch);
+    }
 
+    /// <summary>Stops every voice; a recording goes on, silent until something plays again.</summary>
     public void Reset()
     {
+        foreach (var v in _voices.Values) _spare.Push(v);
         _voices.Clear();
         ResetCount++;
     }
