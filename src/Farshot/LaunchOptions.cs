@@ -11,7 +11,7 @@ namespace Farshot;
 /// is the level as the player sees it, 1 to 30.
 /// </summary>
 public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, int Seed, string? Scene, string? Screenshot,
-    GameMode? Mode = null, int? Level = null, bool FrameStats = false, InputReplay? Replay = null)
+    GameMode? Mode = null, int? Level = null, bool FrameStats = false, InputReplay? Replay = null, string? RecordAudio = null)
 {
     private const string ModeValues = "compaign (or campaign), sniper, zombie, survival, or 0 to 3";
 
@@ -24,13 +24,14 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
     private static readonly Option<string?> ModeOption = new("--mode") { Description = $"Play a level of this mode: {ModeValues} (default with --level: the stored mode)." };
     private static readonly Option<string?> LevelOption = new("--level") { Description = "Play this level, 1 to 30 (default with --mode: 1)." };
     private static readonly Option<string?> ReplayOption = new("--replay") { Description = "Play this input file (lines 'frame, input, value'; frames or seconds like 2.5s) instead of the keyboard, mouse and pad." };
+    private static readonly Option<string?> RecordAudioOption = new("--record-audio") { Description = "With --headless: mix the run's sound as a stereo device would and write it to this WAV file when the run ends." };
     private static readonly Option<bool> FrameStatsOption = new("--frame-stats") { Description = "After the run, print the frame times past the warm-up (median, p99, worst); the frames run unpaced." };
 
     public static RootCommand Command { get; } = Build();
 
     private static RootCommand Build() => new("Farshot: a 3D shooting game.")
     {
-        HeadlessOption, FramesOption, DataDirOption, SeedOption, SceneOption, ScreenshotOption, ModeOption, LevelOption, FrameStatsOption, ReplayOption,
+        HeadlessOption, FramesOption, DataDirOption, SeedOption, SceneOption, ScreenshotOption, ModeOption, LevelOption, FrameStatsOption, ReplayOption, RecordAudioOption,
     };
 
     /// <summary>A level was asked for: the game starts in it rather than at the splash.</summary>
@@ -67,13 +68,15 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
         var options = new LaunchOptions(
             result.GetValue(HeadlessOption), result.GetValue(FramesOption), result.GetValue(DataDirOption),
             result.GetValue(SeedOption) ?? Environment.TickCount, result.GetValue(SceneOption), result.GetValue(ScreenshotOption),
-            mode, level, result.GetValue(FrameStatsOption), replay);
+            mode, level, result.GetValue(FrameStatsOption), replay, result.GetValue(RecordAudioOption));
         // Two answers to "where does the game start" would leave one of them silently ignored.
         if (options.StartsLevel && options.Scene is not null && GameScenes.Resolve(options.Scene) is { } scene && !GameScenes.PlaysLevel(scene))
             return Fail(error, "--scene: this scene plays no level; --mode and --level go with the gameplay scene and its posed pictures.");
         if (options.FrameStats && options.Headless) return Fail(error, "--frame-stats times the window's frames; drop --headless.");
         if (options.Frames < 0) return Fail(error, "--frames must be 0 or more.");
         if (options.Screenshot is not null && options.Headless) return Fail(error, "--screenshot needs the window; drop --headless.");
+        if (options.RecordAudio is not null && !options.Headless) return Fail(error, "--record-audio records the headless mix (the window's sound goes to the device); add --headless.");
+        if (options.RecordAudio is not null && RecordingFolderProblem(options.RecordAudio) is { } problem) return Fail(error, $"--record-audio: {problem}");
         if (options.Screenshot is not null && options.Frames == 0) return Fail(error, "--screenshot needs --frames N: the picture is taken after the last frame.");
         return options;
     }
@@ -102,6 +105,17 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
     private static int? ParseLevel(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level is >= 1 and <= Game.SceneBuilders.Levels.LevelLibrary.LevelCount ? level : null;
 
+    /// <summary>The file is written when the run ends: a folder that is not there is said before the run, not after it.</summary>
+    private static string? RecordingFolderProblem(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"'{path}' is not a file path: {e.Message}"; }
+        if (Directory.Exists(full)) return $"'{path}' is a folder; give a file name.";
+        string? folder = Path.GetDirectoryName(full);
+        return folder is not null && !Directory.Exists(folder) ? $"the folder of '{path}' does not exist." : null;
+    }
+
     private static LaunchOptions? Fail(TextWriter error, string message)
     {
         error.WriteLine($"farshot: {message}");
@@ -110,5 +124,5 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
     }
 
     public static string Usage() =>
-        "Usage: farshot [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME|INDEX] [--screenshot PATH] [--mode MODE] [--level 1-30] [--frame-stats] [--replay FILE] (--help for details)";
+        "Usage: farshot [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME|INDEX] [--screenshot PATH] [--mode MODE] [--level 1-30] [--frame-stats] [--replay FILE] [--record-audio FILE] (--help for details)";
 }

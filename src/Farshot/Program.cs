@@ -1,3 +1,4 @@
+using Farshot.Engine.Audio;
 using Farshot.Engine.Core;
 using Farshot.Engine.Input;
 using Farshot.Engine.Raylib;
@@ -76,11 +77,20 @@ public static class Program
             }
             if (!options.Headless) log.Write(LogLevel.Info, "No display found: running headless.");
             var store = OpenedStore();
-            var headless = new GameEngine(new EngineBackends { Input = ReplayInput(options) ?? new ScriptedInput(), Preferences = store, LogSinks = [log] }, options.Seed);
+            var audio = new SilentAudio();
+            // Room for the whole run when its length is known, a minute otherwise (it grows from there).
+            var recording = options.RecordAudio is null ? null : audio.StartRecording(options.Frames > 0 ? options.Frames / 60f + 1f : 60f);
+            var headless = new GameEngine(new EngineBackends
+            {
+                Input = ReplayInput(options) ?? new ScriptedInput(), Audio = audio, Preferences = store, LogSinks = [log],
+            }, options.Seed);
             options.ApplySelection();
             GameScenes.Start(headless, firstScene.Value);
-            HeadlessHost.Run(headless, options.Frames);
-            return 0;
+            bool written = true;
+            // However the run ends (its last frame, the game quitting, a fault), what was heard so far is kept.
+            try { HeadlessHost.Run(headless, options.Frames); }
+            finally { if (recording is not null) written = WriteRecording(recording, options.RecordAudio!); }
+            return written ? 0 : 1;
         }
         catch (DataFolderException e)
         {
@@ -93,6 +103,20 @@ public static class Program
             try { opening.Wait(); }
             catch (AggregateException) { }
             if (opening.IsCompletedSuccessfully) opening.Result.Dispose();
+        }
+    }
+
+    private static bool WriteRecording(MixRecorder recording, string path)
+    {
+        try
+        {
+            recording.WriteWav(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"farshot: --record-audio: '{path}' cannot be written: {e.Message}");
+            return false;
         }
     }
 

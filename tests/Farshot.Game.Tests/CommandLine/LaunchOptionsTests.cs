@@ -20,6 +20,9 @@ public class LaunchOptionsTests
     [InlineData("--screenshot shot.png")]
     [InlineData("--headless --frame-stats")]
     [InlineData("--replay no-such-replay-file.txt")]
+    [InlineData("--record-audio run.wav")]
+    [InlineData("--headless --record-audio no-such-folder/run.wav")]
+    [InlineData("--headless --record-audio .")]
     public void A_bad_option_gives_one_line_and_the_usage(string line)
     {
         var error = new StringWriter();
@@ -29,6 +32,21 @@ public class LaunchOptionsTests
         Assert.Equal(2, lines.Length);
         Assert.StartsWith("farshot: ", lines[0]);
         Assert.StartsWith("Usage: ", lines[1]);
+    }
+
+    [Fact]
+    public void A_recorded_headless_run_leaves_a_wav_file_as_long_as_the_run()
+    {
+        string folder = Directory.CreateTempSubdirectory("farshot-record-").FullName;
+        try
+        {
+            string wav = Path.Combine(folder, "run.wav");
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "30", "--data-dir", folder, "--scene", "range", "--record-audio", wav]));
+
+            var clip = Farshot.Engine.Audio.WavFile.Read(wav);
+            Assert.Equal((44100, 2, 30 * 735), (clip.SampleRate, clip.Channels, clip.FrameCount));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 
     [Theory]
