@@ -86,7 +86,7 @@ public sealed class MixRecorder
     /// Per-side gains of the device's pan law: equal power through a cubic sine, y = x(3 − x²)/2, so a centred
     /// voice stands at 0.6875 on each side and a voice panned hard to one side at 1 there and 0 on the other.
     /// </summary>
-    public static (float Left, float Right) PanGains(float pan)
+    private static (float Left, float Right) PanGains(float pan)
     {
         float right = (Math.Clamp(pan, -1f, 1f) + 1f) * 0.5f, left = 1f - right;
         return (0.5f * left * (3f - left * left), 0.5f * right * (3f - right * right));

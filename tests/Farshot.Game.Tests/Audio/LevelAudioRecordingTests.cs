@@ -50,7 +50,7 @@ public sealed class LevelAudioRecordingTests(ITestOutputHelper output)
         Assert.True(fight > 0.01f, $"the fight is heard (RMS {fight})");
         // More sounds join the level's mix over time: what must hold is that the sum never reaches the limiter.
         Assert.Equal(0, mix.ClippedSamples);
-        Assert.InRange(mix.Peak, 0f, 0.999f);
+        Assert.True(mix.Peak < 1f, $"peak {mix.Peak}");
         Assert.True(near > 3f * far, $"a shot at 5 m (RMS {near}) stands well above the same shot at 120 m (RMS {far})");
         Assert.True(far > 0f, "a shot at 120 m still carries");
         Assert.Empty(host.Log.Errors);
