@@ -13,9 +13,12 @@ public sealed class MixRecorder
     private float[] _block = new float[2048 * Channels];
     private double _framesOwed;
 
+    // Reserving more than this up front costs memory a long run may never fill; past it the buffer grows.
+    private const float MostSecondsReserved = 120f;
+
     internal MixRecorder(float reserveSeconds)
     {
-        int frames = float.IsFinite(reserveSeconds) ? (int)Math.Clamp(reserveSeconds * SampleRate, 0f, 3600f * SampleRate) : 0;
+        int frames = float.IsFinite(reserveSeconds) ? (int)(Math.Clamp(reserveSeconds, 0f, MostSecondsReserved) * SampleRate) : 0;
         _samples = new float[Math.Max(frames, 1) * Channels];
     }
 
