@@ -74,6 +74,22 @@ public sealed class SoundPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_weapon_s_event_handler_registers_its_source_and_gives_it_the_stored_effects_volume()
+    {
+        _host.Store.SetFloat(PrefKeys.Sfx, 0.4f);
+        var player = Gameplay(_host);
+        var weapon = new GameObject("Rifle");
+        var source = weapon.AddComponent<AudioSource>();
+        weapon.AddComponent<Farshot.Game.Player.WeaponAnimationEventHandler>();
+        _host.Step();
+        Assert.Equal([source], player.sfx_Audio);
+        Assert.Equal(0.4f, source.Volume);
+
+        Data.sfxVolume = 0.6f;
+        Assert.Equal(0.6f, source.Volume);
+    }
+
+    [Fact]
     public void Without_a_store_the_gameplay_music_stays_at_its_starting_volume()
     {
         var player = Gameplay(_host, Clips("Music", 1, 30f), store: false);
