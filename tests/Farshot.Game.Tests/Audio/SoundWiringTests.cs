@@ -77,6 +77,7 @@ public sealed class SoundWiringTests
         // The HUD's and the panels' buttons click through the level's player.
         foreach (var name in new[] { "Pause button", "RESUME", "NEXT", "REVIVE" })
             Assert.True(SoundOf(name).Gameplay, name);
+        Assert.Equal(AudioLibrary.BackClick, SoundOf("RESUME").Type_);
 
         GameWinController.instance!.display();
         Assert.False(sound.audioMusic.IsPlaying);
