@@ -17,11 +17,13 @@ public static class SoundPlayers
     /// <summary>Two letters taken in one stride chime once.</summary>
     public const float PickupInterval = 0.1f;
 
-    public static MenuSoundController Menu()
+    /// <param name="randomSeed">Draws the first piece of music: something that changes as the player goes on.</param>
+    public static MenuSoundController Menu(int randomSeed)
     {
         var go = new GameObject("Menu sound");
         go.SetActive(false);
         var player = go.AddComponent<MenuSoundController>();
+        player.randomSeed = randomSeed;
         player.audioMusic = player.menuMusicSource = MusicSource(go);
         player.musicSounds = [.. SoundBank.MenuMusic];
         player.pool =

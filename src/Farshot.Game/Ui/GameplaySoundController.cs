@@ -48,7 +48,7 @@ public sealed class GameplaySoundController : Behaviour, IGameplaySound
     /// </summary>
     public int randomSeed;
 
-    [NonSerialized] private GameRandom _random = new(0);
+    [NonSerialized] private GameRandom _random = null!;
 
     public static GameplaySoundController? instance => Singleton.Find(ref _instance);
 
