@@ -48,6 +48,8 @@ public static class GameStatics
         Ui.LevelMenuController.ResetStatics();
         Ui.SettingsController.ResetStatics();
         Ui.KeyRebindController.ResetStatics();
+        Ui.MenuSoundController.ResetStatics();
+        Ui.GameplaySoundController.ResetStatics();
         InventoryController.ResetStatics();
         ShopController.ResetStatics();
         MaterialSwapper.ResetStatics();

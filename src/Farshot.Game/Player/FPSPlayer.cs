@@ -10,6 +10,7 @@ using Farshot.Game.App;
 using Farshot.Game.Ballistics;
 using Farshot.Game.Data;
 using Farshot.Game.Player.Hud;
+using Farshot.Game.Ui;
 using Farshot.Kits.Ballistics;
 using Farshot.Kits.Fps;
 using Farshot.Kits.Fps.Weapons;
@@ -249,8 +250,8 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
         aSources = GetComponents<AudioSource>().ToArray();
         otherfx = aSources.Length > 0 ? aSources[0] : null;
         hitmarkfx = aSources.Length > 1 ? aSources[1] : null;
-        // The gameplay sound player, which mutes and pauses effect sources together, is not in the game yet;
-        // these sources join its list when it arrives.
+        // The gameplay sound player applies later changes of the effects volume to them.
+        GameplaySoundController.instance?.sfx_Audio.AddRange(aSources);
         // Pain, death and hit-marker sounds are effects: they take the stored effects volume, never the music's.
         var data = _data = DataController.instance;
         foreach (var source in aSources)

@@ -1,6 +1,7 @@
 using Farshot.Engine.Audio;
 using Farshot.Engine.Core;
 using Farshot.Game.Data;
+using Farshot.Game.Ui;
 
 namespace Farshot.Game.Player;
 
@@ -31,8 +32,8 @@ public sealed class WeaponAnimationEventHandler : Behaviour
         shakeCamera = CameraShake.Instance;
         audioSource = GetComponent<AudioSource>();
         FPSPlayerComponent = IFpsPlayer.Find();
-        // The gameplay sound player, which pauses and mutes effect sources together, is not in the
-        // game yet; this source joins its list when it arrives.
+        // The gameplay sound player applies later changes of the effects volume to it.
+        if (audioSource is not null) GameplaySoundController.instance?.sfx_Audio.Add(audioSource);
         // Shots and reloads are effects: they follow the stored effects volume on the effects bus, never the music's.
         var data = DataController.instance;
         if (audioSource is not null && data is not null)

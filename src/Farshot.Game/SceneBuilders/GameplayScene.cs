@@ -81,6 +81,7 @@ public static class GameplayScene
         var minimap = MinimapCamera.Build(out var picture);
         int environment = EnviromentHandler.EnvironmentOf(level);
         BuildEnvironment(environment, minimap);
+        SoundPlayers.Gameplay(randomSeed: (int)mode * LevelLibrary.LevelCount + level);
 
         // Woken together, so a grid kept from an earlier load of this place is in before the registry would bake.
         var soldiers = new GameObject(NPCRegistry.ObjectName);
@@ -107,6 +108,7 @@ public static class GameplayScene
         BuildPanels(hud, ballistics.Setting, crosshair);
         var controls = BuildControls(canvas);
         if (level == 0) BuildTutorial(canvas, widgets, controls, ModeButtons(mode, controls));
+        ClickThroughGameplaySound(canvas.GameObject);
 
         new GameObject("Play keys").AddComponent<PlayKeys>();
 
@@ -217,6 +219,7 @@ public static class GameplayScene
         var loss = GameplayPanels.BuildLoss(new GameplayPanels.EndActions(GameButtons.Restart, GameButtons.Home, GameButtons.Revive));
         go.AddComponent<GameOverController>().containerGO = loss.Container;
         hud.RewardGameFailEnd = loss.Reward;
+        foreach (var container in (GameObject[])[panel.Container, win.Container, loss.Container]) ClickThroughGameplaySound(container);
         go.SetActive(true);
     }
 
@@ -296,6 +299,12 @@ public static class GameplayScene
             s.FinishPanel = i == steps.Length - 1;
         }
         root.SetActive(true);
+    }
+
+    /// <summary>The buttons under <paramref name="root"/> click through the level's sound player: the menu's is gone.</summary>
+    private static void ClickThroughGameplaySound(GameObject root)
+    {
+        foreach (var sound in root.GetComponentsInChildren<ButtonSound>(includeInactive: true)) sound.Gameplay = true;
     }
 
     /// <summary>A mode as the player reads it, on the start screen and on the menu's mode buttons.</summary>

@@ -44,6 +44,7 @@ public static class MainMenuScene
         PersistentObjects.EnsureExist();
         SceneControllers.Build();
         BuildBackdrop();
+        SoundPlayers.Menu(randomSeed: Data.DataController.lastSelectedLevel);
 
         var host = new GameObject("Menu");
         var stack = host.AddComponent<MainMenuController>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Farshot.Engine.Core;
 using Farshot.Engine.Rendering;
 using Farshot.Engine.Ui;
+using Farshot.Game.Ui;
 
 namespace Farshot.Game.SceneBuilders;
 
@@ -55,7 +56,16 @@ public static class Widgets
         var button = face.GameObject.AddComponent<Button>();
         SetFill(button, fill);
         button.OnClick.Add(onClick);
+        // A forward click by default; the scene's sound player plays it, and a scene without one stays silent.
+        face.GameObject.AddComponent<ButtonSound>();
         Label("Caption", face, caption, 44f, Ink, TextAlignment.MiddleCenter, r => r.Stretch());
+        return button;
+    }
+
+    /// <summary>Gives a button made by <see cref="Button"/> the click of a way back: back, close, cancel.</summary>
+    public static Button BackSound(Button button)
+    {
+        if (button.GetComponent<ButtonSound>() is { } sound) sound.Type_ = AudioLibrary.BackClick;
         return button;
     }
 

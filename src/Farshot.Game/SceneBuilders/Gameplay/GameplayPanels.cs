@@ -39,7 +39,8 @@ public static class GameplayPanels
         var sensitivity = Setting(card, "SENSITIVITY", 2, 0.2f, 2f, actions);
         var bulletTime = Choice(card, "BULLET TIME", 3, (428, actions.BulletTime))[0];
         var crosshair = Choice(card, "CROSSHAIR", 4, (210, actions.CrosshairColour), (208, actions.CrosshairOutline));
-        Row(card, 516, ("RESUME", Accent, actions.Resume), ("RESTART", Quiet, actions.Restart), ("HOME", Quiet, actions.Home));
+        // Resuming closes the panel: it clicks as a way back.
+        BackSound(Row(card, 516, ("RESUME", Accent, actions.Resume), ("RESTART", Quiet, actions.Restart), ("HOME", Quiet, actions.Home))[0]);
         return new Pause(canvas.GameObject, sound, music, sensitivity, bulletTime, crosshair[0], crosshair[1]);
     }
 
@@ -75,14 +76,16 @@ public static class GameplayPanels
     }
 
     /// <summary>Three buttons side by side at <paramref name="y"/> units from the card's top.</summary>
-    private static void Row(Image card, float y, params (string Caption, Color Fill, Action OnClick)[] buttons)
+    private static Button[] Row(Image card, float y, params (string Caption, Color Fill, Action OnClick)[] buttons)
     {
+        var made = new Button[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             var (caption, fill, onClick) = buttons[i];
             float x = (i - (buttons.Length - 1) * 0.5f) * 230f;
-            GameplayHud.Small(Button(caption, card, caption, fill, r => r.Place(At(0.5f, 0f), At(x, y), At(210, 72), At(0.5f, 0f)), onClick), 30f);
+            made[i] = GameplayHud.Small(Button(caption, card, caption, fill, r => r.Place(At(0.5f, 0f), At(x, y), At(210, 72), At(0.5f, 0f)), onClick), 30f);
         }
+        return made;
     }
 
     /// <summary>A labelled row of buttons (width, action), each stepping through its choices; returns their captions.</summary>

@@ -3,6 +3,7 @@ using Farshot.Engine.Rendering;
 using Farshot.Engine.Ui;
 using Farshot.Game.Data;
 using Farshot.Game.SceneBuilders.Rewards;
+using Farshot.Game.Ui;
 using static Farshot.Game.SceneBuilders.Widgets;
 
 namespace Farshot.Game.SceneBuilders.Menu;
@@ -89,6 +90,7 @@ public static class DailyRewardPanel
         button.DisabledColor = MenuPanelFrame.Card with { A = 1f };
         MenuStyle.Focusable(button, MenuPanelFrame.Card);
         button.OnClick.Add(() => DailyReward.Instance?.OnClaimButtonClick());
+        face.GameObject.AddComponent<ButtonSound>();
         calendar.rewardButton[d] = button;
 
         Label("DayNumber", face, $"DAY {d + 1}", 34f, Paper, TextAlignment.MiddleCenter, r => r.Place(At(0.5f, 0f), At(0, 20), At(CardWidth, 44), At(0.5f, 0f)));

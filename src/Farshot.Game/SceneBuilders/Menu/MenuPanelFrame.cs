@@ -25,8 +25,8 @@ public static class MenuPanelFrame
         var canvas = Canvas(name, sortOrder);
         Panel("Shade", canvas, Shade).RaycastTarget = false;
         Label("Title", canvas, title, 72f, Paper, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(300, 60), At(1000, 110), At(0, 0)));
-        var backButton = Button("Back", canvas, "BACK", Muted, r => r.Place(At(0f, 0f), At(60, 70), At(210, 90), At(0, 0)),
-            back ?? (() => MainMenuController.instance?.RemoveLastPanelFormStack()));
+        var backButton = BackSound(Button("Back", canvas, "BACK", Muted, r => r.Place(At(0f, 0f), At(60, 70), At(210, 90), At(0, 0)),
+            back ?? (() => MainMenuController.instance?.RemoveLastPanelFormStack())));
         backButton.GetComponentInChildren<Text>()!.FontSize = 36f;
         // Stretched below the title row, 60 units in from the sides and the bottom.
         Element("Body", canvas, r =>

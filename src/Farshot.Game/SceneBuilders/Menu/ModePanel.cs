@@ -51,6 +51,7 @@ public static class ModePanel
     {
         var card = Panel($"Mode-{mode}", canvas, Color.White, r => r.Place(At(0f, 0f), At(centreX, Top + CardHeight / 2f), At(CardWidth, CardHeight), At(0.5f, 0.5f)));
         var button = card.GameObject.AddComponent<Button>();
+        card.GameObject.AddComponent<ButtonSound>();
         button.NormalColor = MenuPanelFrame.Card;
         button.HighlightedColor = Color.Lerp(MenuPanelFrame.Card, Accent, 0.35f);
         button.PressedColor = Color.Lerp(MenuPanelFrame.Card, Accent, 0.55f);

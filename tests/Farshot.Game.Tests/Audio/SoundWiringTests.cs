@@ -1,0 +1,86 @@
+using Farshot.Engine.Audio;
+using Farshot.Engine.Core;
+using Farshot.Engine.Ui;
+using Farshot.Game.App;
+using Farshot.Game.Data;
+using Farshot.Game.Player;
+using Farshot.Game.SceneBuilders;
+using Farshot.Game.Tests.SceneBuilders;
+using Farshot.Game.Ui;
+using Farshot.Testing;
+using static Farshot.Game.Tests.Audio.SoundRig;
+
+namespace Farshot.Game.Tests.Audio;
+
+public sealed class SoundWiringTests
+{
+    private static ButtonSound SoundOf(string buttonName) =>
+        EngineObject.FindAll<Button>(includeInactive: true).First(b => b.Name == buttonName).GetComponent<ButtonSound>()!;
+
+    private static void AssertMusicPlaying(AudioSource? music)
+    {
+        Assert.NotNull(music);
+        Assert.True(music.IsPlaying);
+        Assert.True(music.Loop);
+        Assert.Equal(AudioBus.Music, music.Bus);
+        Assert.Equal(0f, music.SpatialBlend);
+    }
+
+    [Fact]
+    public void The_main_menu_has_one_sound_player_with_its_music_playing_and_its_buttons_clicking_forward_or_back()
+    {
+        using var host = new TestHost();
+        GameScenes.Start(host.Engine, (int)Scenes.Mainmenu);
+        host.Step(2);
+
+        var menu = Assert.Single(EngineObject.FindAll<MenuSoundController>());
+        AssertMusicPlaying(menu.audioMusic);
+        Assert.Equal([AudioLibrary.ButtonClick, AudioLibrary.BackClick], menu.audioList.Keys.Order());
+        Assert.All(menu.audioList.Values, p => Assert.NotEmpty(p.sources));
+        Assert.Empty(EngineObject.FindAll<GameplaySoundController>());
+
+        // Every button of every panel clicks, through the menu's player.
+        var buttons = EngineObject.FindAll<Button>(includeInactive: true);
+        Assert.All(buttons, b => Assert.False(b.GetComponent<ButtonSound>()?.Gameplay ?? true, b.Name));
+        Assert.Equal(AudioLibrary.ButtonClick, SoundOf("Play").Type_);
+        Assert.Equal(AudioLibrary.BackClick, SoundOf("Back").Type_);
+        Assert.Equal(AudioLibrary.BackClick, SoundOf("No").Type_);
+
+        int before = Output(host).PlayCount;
+        host.RunFor(0.2f);
+        EngineObject.FindAll<Button>().Single(b => b.Name == "Settings").Press();
+        Assert.Equal(before + 1, Output(host).PlayCount);
+        Assert.Same(menu.audioList[AudioLibrary.ButtonClick].clips[0], Output(host).LastPlayed);
+    }
+
+    [Fact]
+    public void A_level_has_one_sound_player_with_music_chatter_and_pools_and_the_effect_sources_registered_with_it()
+    {
+        using var host = GameplaySceneTests.Load(GameMode.compaign, 1);
+        host.RunFor(0.5f);
+
+        var sound = Assert.Single(EngineObject.FindAll<GameplaySoundController>());
+        Assert.Same(sound, IGameplaySound.Find());
+        AssertMusicPlaying(sound.audioMusic);
+        Assert.Equal(sound.audioMusic!.Bus, sound.chatterMusic!.Bus);
+        Assert.True(sound.chatterMusic.IsPlaying || sound.IsInvoking(nameof(GameplaySoundController.NextChatter)));
+        Assert.Equal(Enum.GetValues<AudioLibrary>(), sound.audioList.Keys.Order());
+        Assert.Empty(EngineObject.FindAll<MenuSoundController>());
+
+        // The player's sources join the effects volume.
+        var player = FPSPlayer.instance!;
+        Assert.NotEmpty(player.aSources);
+        Assert.All(player.aSources, s => Assert.Contains(s, sound.sfx_Audio));
+        DataController.instance!.sfxVolume = 0.35f;
+        Assert.All(sound.sfx_Audio, s => Assert.Equal(0.35f, s.Volume));
+
+        // The HUD's and the panels' buttons click through the level's player.
+        foreach (var name in new[] { "Pause button", "RESUME", "NEXT", "REVIVE" })
+            Assert.True(SoundOf(name).Gameplay, name);
+        Assert.Equal(AudioLibrary.BackClick, SoundOf("RESUME").Type_);
+
+        GameWinController.instance!.display();
+        Assert.False(sound.audioMusic.IsPlaying);
+        Assert.Same(sound.audioList[AudioLibrary.WinPanel].clips[0], Output(host).LastPlayed);
+    }
+}
