@@ -3,6 +3,7 @@ using Farshot.Engine.Core;
 using Farshot.Engine.Rendering;
 using Farshot.Engine.Ui;
 using Farshot.Kits.AdSdk;
+using Farshot.Testing;
 
 namespace Farshot.Engine.Tests.Kits.AdSdk;
 
@@ -105,6 +106,21 @@ public sealed class AdPresentationTests
         Assert.False(world.Simulation.IsShowingAd);
         Assert.Null(GameObject.Find("Ad full screen"));
         Assert.True(world.Host.Platform.CursorLocked);
+    }
+
+    [Fact]
+    public void Frames_with_banners_and_a_counting_down_ad_on_screen_allocate_nothing_once_warm()
+    {
+        using var world = new AdWorld(AdWorld.Plan(0f, AdCompletion.Player, true));
+        world.Host.Engine.Renderer = new WindowRenderer();
+        var banner = new BannerView("banner", AdSize.MediumRectangle, AdPosition.Center);
+        banner.Load(new AdRequest());
+        banner.Show();
+        world.Loaded<RewardedAd>((u, c) => AdsSdk.LoadRewarded(u, new AdRequest(), c)).Show(_ => { });
+        world.Host.RunFor(2f);
+
+        // The countdown's words are made once for each second shown, not once a frame.
+        Assert.Equal(0L, Allocations.Steady(() => world.Host.Step(30)));
     }
 
     private static Button? CloseButton() => GameObject.Find("Ad close")?.GetComponent<Button>();
