@@ -74,6 +74,7 @@ public static class GameScenes
         (MainmenuPanel + MenuPanels.Wheel, "Mainmenu-wheel", Menu.RewardPoses.Wheel),
         (MainmenuPanel + MenuPanels.Reel, "Mainmenu-reel", Menu.RewardPoses.Reel),
         (MainmenuPanel + MenuPanels.Count, "Mainmenu-daily", Menu.RewardPoses.Daily),
+        (AdPreviewScene.Index, "Ad-preview", AdPreviewScene.Build),
     ];
 
     public static void Register(SceneManager scenes)
