@@ -10,13 +10,32 @@ public static class AdsSdk
     public const string EntryPointClassName = "Farshot.Kits.AdSdk.AdsSdk";
 
     /// <summary>Calls <paramref name="completion"/> with the entry point's class name once the SDK is ready.</summary>
-    public static void Initialize(Action<string> completion) => throw new NotImplementedException();
+    public static void Initialize(Action<string> completion)
+    {
+        ArgumentNullException.ThrowIfNull(completion);
+        var simulation = AdSimulation.Active;
+        simulation.After(simulation.InitializeSeconds, () => completion(EntryPointClassName));
+    }
 
-    public static void LoadInterstitial(string unitId, AdRequest request, Action<InterstitialAd?, AdError?> completion) => throw new NotImplementedException();
+    public static void LoadInterstitial(string unitId, AdRequest request, Action<InterstitialAd?, AdError?> completion) =>
+        Load(unitId, completion, static fill => new SimulatedInterstitialAd(fill));
 
-    public static void LoadRewarded(string unitId, AdRequest request, Action<RewardedAd?, AdError?> completion) => throw new NotImplementedException();
+    public static void LoadRewarded(string unitId, AdRequest request, Action<RewardedAd?, AdError?> completion) =>
+        Load(unitId, completion, static fill => new SimulatedRewardedAd(fill));
 
-    public static void LoadRewardedInterstitial(string unitId, AdRequest request, Action<RewardedInterstitialAd?, AdError?> completion) => throw new NotImplementedException();
+    public static void LoadRewardedInterstitial(string unitId, AdRequest request, Action<RewardedInterstitialAd?, AdError?> completion) =>
+        Load(unitId, completion, static fill => new SimulatedRewardedInterstitialAd(fill));
 
-    public static void LoadAppOpen(string unitId, int orientation, AdRequest request, Action<AppOpenAd?, AdError?> completion) => throw new NotImplementedException();
+    /// <summary>The orientation code only matters to a real network's creative choice: the simulation has one for all.</summary>
+    public static void LoadAppOpen(string unitId, int orientation, AdRequest request, Action<AppOpenAd?, AdError?> completion) =>
+        Load(unitId, completion, static fill => new SimulatedAppOpenAd(fill));
+
+    private static void Load<T>(string unitId, Action<T?, AdError?> completion, Func<SimulatedFill, T> make) where T : FullScreenAd
+    {
+        ArgumentNullException.ThrowIfNull(completion);
+        var simulation = AdSimulation.Active;
+        simulation.AnswerLoad(unitId,
+            plan => completion(make(new SimulatedFill(simulation, unitId, plan)), null),
+            error => completion(null, error));
+    }
 }

@@ -30,4 +30,12 @@ public abstract class FullScreenAd
     protected void RaiseOpened() => Opened?.Invoke();
     protected void RaiseClosed() => Closed?.Invoke();
     protected void RaiseFailedToShow(AdError error) => FailedToShow?.Invoke(error);
+
+    // The simulation raises the events from its pump through these.
+    internal void ReportPaid() => RaisePaid();
+    internal void ReportImpressionRecorded() => RaiseImpressionRecorded();
+    internal void ReportClicked() => RaiseClicked();
+    internal void ReportOpened() => RaiseOpened();
+    internal void ReportClosed() => RaiseClosed();
+    internal void ReportFailedToShow(AdError error) => RaiseFailedToShow(error);
 }
