@@ -70,14 +70,20 @@ public static class Program
                         Preferences = store, LogSinks = [log],
                     }, options.Seed);
                     options.ApplySelection();
+                    options.ApplyAdsSwitch();
                     GameScenes.Start(engine, firstScene.Value);
                     return engine;
                 });
             }
             if (!options.Headless) log.Write(LogLevel.Info, "No display found: running headless.");
             var store = OpenedStore();
-            var headless = new GameEngine(new EngineBackends { Input = ReplayInput(options) ?? new ScriptedInput(), Preferences = store, LogSinks = [log] }, options.Seed);
+            var platform = new HeadlessPlatform { InternetReachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork };
+            var headless = new GameEngine(new EngineBackends
+            {
+                Input = ReplayInput(options) ?? new ScriptedInput(), Platform = platform, Preferences = store, LogSinks = [log],
+            }, options.Seed);
             options.ApplySelection();
+            options.ApplyAdsSwitch();
             GameScenes.Start(headless, firstScene.Value);
             HeadlessHost.Run(headless, options.Frames);
             return 0;

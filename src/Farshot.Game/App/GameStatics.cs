@@ -61,5 +61,6 @@ public static class GameStatics
         Ads.InterstitialCounterAd.ResetStatics();
         Ads.LoadingAds.ResetStatics();
         Ads.Admob_LogHelper.ResetStatics();
+        SceneBuilders.Ads.AdsLibrary.ResetStatics();
     }
 }

@@ -33,6 +33,7 @@ public static class HomePanel
         float half = (Width - 10f) / 2f;
         Action("Settings", canvas, "SETTINGS", Quiet, Left, 886, half, 88, menu.SettingBtnClick, 34f);
         Action("Exit", canvas, "EXIT", Quiet, Left + half + 10, 886, half, 88, menu.BackBtnClick, 34f);
+        canvas.GameObject.AddComponent<Game.Ads.PanelBanners>().panel = canvas;
         return canvas;
     }
 }
