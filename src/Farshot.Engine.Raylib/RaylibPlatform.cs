@@ -13,13 +13,17 @@ public sealed class RaylibPlatform : IPlatform
     private int _targetFrameRate = -1;
     private bool _cursorLocked;
     private int _renderWidth, _renderHeight;
+    private readonly NetworkWatch _network = new();
 
     public RaylibPlatform(int systemMemoryMB) => SystemMemoryMB = systemMemoryMB;
 
     public int SystemMemoryMB { get; }
 
-    // A desktop game asks nothing of the network to run; the menus only show the state.
-    public NetworkReachability InternetReachability => NetworkReachability.ReachableViaLocalAreaNetwork;
+    /// <summary>The machine's network state (a local network when any interface but loopback is up), unless <see cref="Offline"/>.</summary>
+    public NetworkReachability InternetReachability => Offline ? NetworkReachability.NotReachable : _network.Reachability;
+
+    /// <summary>Plays as if the machine had no network, whatever it has: ads and online rewards then see none.</summary>
+    public bool Offline { get; set; }
 
     public int ScreenWidth => Rl.GetScreenWidth();
     public int ScreenHeight => Rl.GetScreenHeight();

@@ -44,8 +44,8 @@ public static class GameScenes
     public const int MainmenuShop = 141;
 
     /// <summary>The ads posed for pictures: the menu's banners, an interstitial over the pause panel.</summary>
-    public const int MainmenuBanners = 150;
-    public const int GameplayPausedAd = 151;
+    public const int MainmenuBanners = 152;
+    public const int GameplayPausedAd = 153;
 
     private static readonly (int Index, string Name, Action<Scene> Build)[] All =
     [
@@ -80,6 +80,7 @@ public static class GameScenes
         (MainmenuPanel + MenuPanels.Count, "Mainmenu-daily", Menu.RewardPoses.Daily),
         (MainmenuBanners, "Mainmenu-banners", Ads.AdPoses.MenuBanners),
         (GameplayPausedAd, "Gameplay-paused-ad", Ads.AdPoses.PausedWithInterstitial),
+        (AdPreviewScene.Index, "Ad-preview", AdPreviewScene.Build),
     ];
 
     public static void Register(SceneManager scenes)

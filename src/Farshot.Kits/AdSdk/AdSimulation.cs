@@ -138,13 +138,13 @@ public sealed class AdSimulation : IDisposable
     }
 
     /// <summary>Puts a full-screen ad on screen now; <paramref name="ended"/> hears whether it was watched to the end.</summary>
-    internal void Present(AdUnitPlan plan, bool video, Action<bool> ended)
+    internal void Present(AdUnitPlan plan, bool video, Action<bool> ended, Action clicked)
     {
         float length = plan.LengthSeconds ?? (video ? RewardedSeconds : InterstitialSeconds);
         // A game without a window must never wait on a button nobody can press.
         var completion = plan.Completion == AdCompletion.Player && !HasWindow ? AdCompletion.Watched : plan.Completion;
         EnsurePump();
-        OnScreen = new FullScreenShow(this, NextCreative(), length, video, completion, ended);
+        OnScreen = new FullScreenShow(this, NextCreative(), length, video, completion, ended, clicked);
     }
 
     internal void Ended(FullScreenShow show)
@@ -208,6 +208,8 @@ public sealed class AdSimulation : IDisposable
         _root = new GameObject("Ad SDK");
         _rootEngine = engine;
         _root.AddComponent<AdPump>().Simulation = this;
+        BannerLayer.Create(_root.Transform, this);
+        FullScreenOverlay.Create(_root.Transform, this);
         EngineObject.DontDestroyOnLoad(_root);
     }
 

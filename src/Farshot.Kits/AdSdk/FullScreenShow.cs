@@ -10,13 +10,15 @@ internal sealed class FullScreenShow
     private readonly AdSimulation _simulation;
     private readonly double _startedAt;
     private readonly Action<bool> _ended;
+    private readonly Action _clicked;
     private bool _over;
 
-    public FullScreenShow(AdSimulation simulation, AdCreative creative, float lengthSeconds, bool video, AdCompletion completion, Action<bool> ended)
+    public FullScreenShow(AdSimulation simulation, AdCreative creative, float lengthSeconds, bool video, AdCompletion completion, Action<bool> ended, Action clicked)
     {
         _simulation = simulation;
         _startedAt = simulation.Seconds;
         _ended = ended;
+        _clicked = clicked;
         Creative = creative;
         LengthSeconds = lengthSeconds;
         IsVideo = video;
@@ -52,6 +54,12 @@ internal sealed class FullScreenShow
     public void Close()
     {
         if (CanClose) End(Watched);
+    }
+
+    /// <summary>The player pressed the ad's call to action: the network hears of it, the ad stays.</summary>
+    public void Click()
+    {
+        if (!_over) _clicked();
     }
 
     public void Skip()

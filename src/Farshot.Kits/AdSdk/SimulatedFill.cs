@@ -34,7 +34,7 @@ internal sealed class SimulatedFill(AdSimulation simulation, string unitId, AdUn
         {
             if (watched && earned is not null) simulation.After(0f, () => earned(new AdReward("coins", 1)));
             simulation.After(0f, ad.ReportClosed);
-        });
+        }, () => simulation.After(0f, ad.ReportClicked));
         simulation.After(0f, ad.ReportOpened);
         simulation.After(0f, ad.ReportImpressionRecorded);
         simulation.After(0f, ad.ReportPaid);

@@ -44,7 +44,8 @@ public static class VantroSdk
             return;
         }
         simulation.Present(simulation.PlanFor(placement), video: true, watched =>
-            simulation.After(0f, () => listener.OnShowComplete(placement, watched ? VantroShowCompletion.Completed : VantroShowCompletion.Skipped)));
+            simulation.After(0f, () => listener.OnShowComplete(placement, watched ? VantroShowCompletion.Completed : VantroShowCompletion.Skipped)),
+            () => simulation.After(0f, () => listener.OnShowClick(placement)));
         simulation.After(0f, () => listener.OnShowStart(placement));
     }
 }
