@@ -63,6 +63,7 @@ public static class Program
                 {
                     var store = OpenedStore();
                     StartupWarmUp.Finish(engineWarmUp);
+                    if (devices.Platform is RaylibPlatform window) window.Offline = options.Offline;
                     var engine = new GameEngine(new EngineBackends
                     {
                         Renderer = devices.Renderer, Input = ReplayInput(options) ?? devices.Input, Audio = devices.Audio, Platform = devices.Platform,

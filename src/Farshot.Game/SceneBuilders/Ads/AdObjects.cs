@@ -61,6 +61,26 @@ public static class AdObjects
         return counter;
     }
 
+    /// <summary>
+    /// Gives a centred panel the large banner while it is open. The banner is as tall as half the screen, so
+    /// the card moves to the other side of it: none of the card's buttons may lie under an ad.
+    /// </summary>
+    public static void AddLargeBanner(Canvas canvas, Image card)
+    {
+        if (EngineObject.FindFirst<AdmobAdsManager>(includeInactive: true) is not { } ads) return;
+        canvas.GameObject.AddComponent<Banner>();
+        float side = ads.AndroidAdmob_ID.mediumBannerPosition switch
+        {
+            AdPosition.TopRight or AdPosition.BottomRight => -1f,
+            AdPosition.TopLeft or AdPosition.BottomLeft => 1f,
+            _ => 0f,
+        };
+        if (card.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition += new System.Numerics.Vector2(side * LargeBannerRoom, 0f);
+    }
+
+    /// <summary>How far (in the panel canvas's units) a centred card moves to sit midway between the banner and the far edge.</summary>
+    public const float LargeBannerRoom = 225f;
+
     /// <summary>The short "loading" cover <see cref="Handler.ShowInt"/> turns on; off until then.</summary>
     private static GameObject BuildLoadingOverlay(Handler manager, GameObject host)
     {

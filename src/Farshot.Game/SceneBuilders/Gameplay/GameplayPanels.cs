@@ -40,8 +40,7 @@ public static class GameplayPanels
         var bulletTime = Choice(card, "BULLET TIME", 3, (428, actions.BulletTime))[0];
         var crosshair = Choice(card, "CROSSHAIR", 4, (210, actions.CrosshairColour), (208, actions.CrosshairOutline));
         Row(card, 516, ("RESUME", Accent, actions.Resume), ("RESTART", Quiet, actions.Restart), ("HOME", Quiet, actions.Home));
-        // The large banner stays beside the card for as long as the game is paused.
-        canvas.GameObject.AddComponent<Game.Ads.Banner>();
+        Ads.AdObjects.AddLargeBanner(canvas, card);
         return new Pause(canvas.GameObject, sound, music, sensitivity, bulletTime, crosshair[0], crosshair[1]);
     }
 
