@@ -22,7 +22,10 @@ public sealed class InterstitialCounterAd : Behaviour
     public float adGapSeconds = 30f;
     public float tempSeconds;
 
-    // The number on screen, so the text is only rebuilt when it changes.
+    // The texts of ten minutes' whole seconds, made once: a running count makes no strings.
+    private static readonly string[] Seconds = Enumerable.Range(0, 600).Select(s => s.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    // The number on screen, so the text is only set when it changes.
     [NonSerialized] private int _shown = int.MinValue;
 
     protected override void Awake() => instance = this;
@@ -43,7 +46,7 @@ public sealed class InterstitialCounterAd : Behaviour
         if (whole != _shown && counterText is not null)
         {
             _shown = whole;
-            counterText.Content = whole.ToString(CultureInfo.InvariantCulture);
+            counterText.Content = (uint)whole < (uint)Seconds.Length ? Seconds[whole] : whole.ToString(CultureInfo.InvariantCulture);
         }
         if (canvas is not null) canvas.Enabled = tempSeconds <= VisibleFrom;
         if (tempSeconds <= 0f)

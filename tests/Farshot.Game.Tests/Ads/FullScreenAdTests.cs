@@ -214,4 +214,23 @@ public sealed class FullScreenAdTests
         rig.Calls.OnCompleteRewarded();
         Assert.Equal(before + 100, rig.Data.coins);
     }
+
+    [Fact]
+    public void A_loading_overlay_asks_its_handler_for_an_interstitial_a_fifth_of_a_second_after_it_opens()
+    {
+        using var rig = new AdsRig().Started();
+        var overlay = rig.Host.Add<LoadingAds>("Loading");
+        overlay.GameObject.SetActive(false);
+        overlay.handler = rig.Manager;
+        Handler.AfterLoading after = () => { };
+        rig.Manager.Loading = overlay.GameObject;
+
+        rig.Manager.ShowInt(after, IsTimeScaled: true);
+        Assert.True(overlay.IsTimeScaled);
+        Assert.Same(after, LoadingAds.Notify);
+        rig.Host.RunFor(0.15f);
+        Assert.DoesNotContain(AdmobEvents.Interstitial_WillDisplay_High_Ecpm, rig.Reports);
+        rig.Host.RunFor(0.1f);
+        Assert.Single(rig.Reports, AdmobEvents.Interstitial_WillDisplay_High_Ecpm);
+    }
 }
