@@ -11,7 +11,7 @@ namespace Farshot;
 /// is the level as the player sees it, 1 to 30.
 /// </summary>
 public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, int Seed, string? Scene, string? Screenshot,
-    GameMode? Mode = null, int? Level = null, bool FrameStats = false, InputReplay? Replay = null, string? RecordAudio = null)
+    GameMode? Mode = null, int? Level = null, bool FrameStats = false, InputReplay? Replay = null, string? RecordAudio = null, bool NoAds = false, bool Offline = false)
 {
     private const string ModeValues = "compaign (or campaign), sniper, zombie, survival, or 0 to 3";
 
@@ -25,13 +25,15 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
     private static readonly Option<string?> LevelOption = new("--level") { Description = "Play this level, 1 to 30 (default with --mode: 1)." };
     private static readonly Option<string?> ReplayOption = new("--replay") { Description = "Play this input file (lines 'frame, input, value'; frames or seconds like 2.5s) instead of the keyboard, mouse and pad." };
     private static readonly Option<string?> RecordAudioOption = new("--record-audio") { Description = "With --headless: mix the run's sound as a stereo device would and write it to this WAV file when the run ends." };
+    private static readonly Option<bool> NoAdsOption = new("--no-ads") { Description = "Show no advertisements: the ad placements are not made." };
+    private static readonly Option<bool> OfflineOption = new("--offline") { Description = "Run as if the device had no network: ads and claims by ad are not offered." };
     private static readonly Option<bool> FrameStatsOption = new("--frame-stats") { Description = "After the run, print the frame times past the warm-up (median, p99, worst); the frames run unpaced." };
 
     public static RootCommand Command { get; } = Build();
 
     private static RootCommand Build() => new("Farshot: a 3D shooting game.")
     {
-        HeadlessOption, FramesOption, DataDirOption, SeedOption, SceneOption, ScreenshotOption, ModeOption, LevelOption, FrameStatsOption, ReplayOption, RecordAudioOption,
+        HeadlessOption, FramesOption, DataDirOption, SeedOption, SceneOption, ScreenshotOption, ModeOption, LevelOption, FrameStatsOption, ReplayOption, RecordAudioOption, NoAdsOption, OfflineOption,
     };
 
     /// <summary>A level was asked for: the game starts in it rather than at the splash.</summary>
@@ -68,7 +70,7 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
         var options = new LaunchOptions(
             result.GetValue(HeadlessOption), result.GetValue(FramesOption), result.GetValue(DataDirOption),
             result.GetValue(SeedOption) ?? Environment.TickCount, result.GetValue(SceneOption), result.GetValue(ScreenshotOption),
-            mode, level, result.GetValue(FrameStatsOption), replay, result.GetValue(RecordAudioOption));
+            mode, level, result.GetValue(FrameStatsOption), replay, result.GetValue(RecordAudioOption), result.GetValue(NoAdsOption), result.GetValue(OfflineOption));
         // Two answers to "where does the game start" would leave one of them silently ignored.
         if (options.StartsLevel && options.Scene is not null && GameScenes.Resolve(options.Scene) is { } scene && !GameScenes.PlaysLevel(scene))
             return Fail(error, "--scene: this scene plays no level; --mode and --level go with the gameplay scene and its posed pictures.");
@@ -90,6 +92,12 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
         if (!StartsLevel) return;
         if (Mode is { } mode) ApplicationController.SelectedGameMode = (int)mode;
         ApplicationController.SelectedLevel = (Level ?? 1) - 1;
+    }
+
+    /// <summary>With --no-ads, the selection says no ads before the first scene makes the persistent objects.</summary>
+    public void ApplyAdsSwitch()
+    {
+        if (NoAds) ApplicationController.adstype = AdsType.NoAd;
     }
 
     private static GameMode? ParseMode(string text)
@@ -124,5 +132,5 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
     }
 
     public static string Usage() =>
-        "Usage: farshot [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME|INDEX] [--screenshot PATH] [--mode MODE] [--level 1-30] [--frame-stats] [--replay FILE] [--record-audio FILE] (--help for details)";
+        "Usage: farshot [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME|INDEX] [--screenshot PATH] [--mode MODE] [--level 1-30] [--frame-stats] [--replay FILE] [--record-audio FILE] [--no-ads] [--offline] (--help for details)";
 }

@@ -64,6 +64,7 @@ public static class Program
                 {
                     var store = OpenedStore();
                     StartupWarmUp.Finish(engineWarmUp);
+                    if (devices.Platform is RaylibPlatform window) window.Offline = options.Offline;
                     var engine = new GameEngine(new EngineBackends
                     {
                         Renderer = devices.Renderer, Input = ReplayInput(options) ?? devices.Input, Audio = devices.Audio, Platform = devices.Platform,
@@ -71,6 +72,7 @@ public static class Program
                         Preferences = store, LogSinks = [log],
                     }, options.Seed);
                     options.ApplySelection();
+                    options.ApplyAdsSwitch();
                     GameScenes.Start(engine, firstScene.Value);
                     return engine;
                 });
@@ -80,11 +82,13 @@ public static class Program
             var audio = new SilentAudio();
             // Room for the whole run when its length is known, a minute otherwise (it grows from there).
             var recording = options.RecordAudio is null ? null : audio.StartRecording(options.Frames > 0 ? options.Frames / 60f + 1f : 60f);
+            var platform = new HeadlessPlatform { InternetReachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork };
             var headless = new GameEngine(new EngineBackends
             {
-                Input = ReplayInput(options) ?? new ScriptedInput(), Audio = audio, Preferences = store, LogSinks = [log],
+                Input = ReplayInput(options) ?? new ScriptedInput(), Audio = audio, Platform = platform, Preferences = store, LogSinks = [log],
             }, options.Seed);
             options.ApplySelection();
+            options.ApplyAdsSwitch();
             GameScenes.Start(headless, firstScene.Value);
             bool written = true;
             // However the run ends (its last frame, the game quitting, a fault), what was heard so far is kept.

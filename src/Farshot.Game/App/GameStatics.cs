@@ -58,5 +58,11 @@ public static class GameStatics
         DailyReward.ResetStatics();
         Kits.HudNav.HudNavSystem.ResetStatics();
         Kits.HudNav.HudNavCanvas.ResetStatics();
+        Ads.AdmobAdsManager.ResetStatics();
+        Ads.AdsCall.ResetStatics();
+        Ads.InterstitialCounterAd.ResetStatics();
+        Ads.LoadingAds.ResetStatics();
+        Ads.Admob_LogHelper.ResetStatics();
+        SceneBuilders.Ads.AdsLibrary.ResetStatics();
     }
 }

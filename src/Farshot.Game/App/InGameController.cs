@@ -153,7 +153,11 @@ public sealed class InGameController : Behaviour, IEnemyDeathListener
     // ad instead; nothing sets that key yet, so the offer stays dormant.
     private static void UsePerk(GameObject? button, int pressed, RewardTriggers trigger, Action<GameController> use)
     {
-        if (pressed == 1) ApplicationController.RewardTriggerValue = trigger;
+        if (pressed == 1)
+        {
+            ApplicationController.RewardTriggerValue = trigger;
+            Ads.AdsCall.Instance?.AdmobRewardedAd();
+        }
         else if (GameController.instance is { } game) use(game);
         button?.SetActive(false);
     }

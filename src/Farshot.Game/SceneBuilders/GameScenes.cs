@@ -43,6 +43,10 @@ public static class GameScenes
     public const int MainmenuInventory = 140;
     public const int MainmenuShop = 141;
 
+    /// <summary>The ads posed for pictures: the menu's banners, an interstitial over the pause panel.</summary>
+    public const int MainmenuBanners = 152;
+    public const int GameplayPausedAd = 153;
+
     private static readonly (int Index, string Name, Action<Scene> Build)[] All =
     [
         ((int)Scenes.Splash, "Splash", SplashScene.Build),
@@ -74,6 +78,8 @@ public static class GameScenes
         (MainmenuPanel + MenuPanels.Wheel, "Mainmenu-wheel", Menu.RewardPoses.Wheel),
         (MainmenuPanel + MenuPanels.Reel, "Mainmenu-reel", Menu.RewardPoses.Reel),
         (MainmenuPanel + MenuPanels.Count, "Mainmenu-daily", Menu.RewardPoses.Daily),
+        (MainmenuBanners, "Mainmenu-banners", Ads.AdPoses.MenuBanners),
+        (GameplayPausedAd, "Gameplay-paused-ad", Ads.AdPoses.PausedWithInterstitial),
         (AdPreviewScene.Index, "Ad-preview", AdPreviewScene.Build),
     ];
 
@@ -93,7 +99,7 @@ public static class GameScenes
     }
 
     /// <summary>The scene plays the selected level: the gameplay scene and its posed pictures, which take a mode and level.</summary>
-    public static bool PlaysLevel(int index) => index is (int)Scenes.Gameplay or GameplayPaused or GameplayWon or GameplayLost or GameplayBulletTime or GameplayCrosshair;
+    public static bool PlaysLevel(int index) => index is (int)Scenes.Gameplay or GameplayPaused or GameplayWon or GameplayLost or GameplayBulletTime or GameplayCrosshair or GameplayPausedAd;
 
     public static string Names => string.Join(", ", All.Select(s => $"{s.Name.ToLowerInvariant()} ({s.Index})"));
 

@@ -90,6 +90,7 @@ public static class MainMenuScene
 
         CoinBar.Build(panels[MenuPanels.Shop]!);
         BuildProblemBanner();
+        Ads.AdObjects.BuildCountdown();
         if (openOn != MenuPanels.Home) host.AddComponent<MenuOpener>().Open = openOn switch
         {
             MenuPanels.ModeSelect => OpenModes,

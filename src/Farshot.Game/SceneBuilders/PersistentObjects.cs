@@ -18,6 +18,7 @@ public static class PersistentObjects
         new GameObject("SceneManagement").AddComponent<SceneMngmtController>();
         new GameObject("ScreenResolution").AddComponent<ScreenResolution>();
         BuildSaveProblemNotice();
+        Ads.AdObjects.Build();
     }
 
     private static void BuildSaveProblemNotice()

@@ -57,6 +57,19 @@ public class LaunchOptionsTests
         Assert.Equal(code, Program.Main(args));
 
     [Theory]
+    [InlineData("", false, false)]
+    [InlineData("--no-ads", true, false)]
+    [InlineData("--offline --no-ads", true, true)]
+    public void The_ad_switches_are_read_and_no_ads_reaches_the_selection(string line, bool noAds, bool offline)
+    {
+        using var host = new TestHost();
+        var o = LaunchOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), TextWriter.Null, out _)!;
+        Assert.Equal((noAds, offline), (o.NoAds, o.Offline));
+        o.ApplyAdsSwitch();
+        Assert.Equal(noAds ? AdsType.NoAd : AdsType.ShowAd, ApplicationController.adstype);
+    }
+
+    [Theory]
     [InlineData("--mode sniper --level 4", GameMode.sniper, 4)]
     [InlineData("--mode CAMPAIGN", GameMode.compaign, null)]
     [InlineData("--mode Compaign", GameMode.compaign, null)]

@@ -141,6 +141,8 @@ public sealed class MenuClickThroughTests : IDisposable
     [Fact]
     public void The_menu_allocates_nothing_while_the_player_looks_and_moves_round_the_mode_cards()
     {
+        // The ads' start (loads answered, the start-up ad) costs once, in these first seconds: let it pass.
+        _host.RunFor(8f);
         Click("Modes");
         var transition = EngineObject.FindFirst<ModeSelectTransition>()!;
         int card = 0;

@@ -37,6 +37,8 @@ public sealed class MenuVisitTests : IDisposable
     public void Play_starts_the_level_and_then_asks_for_an_interstitial_when_ads_exist(bool withAds)
     {
         ApplicationController.SelectedGameMode = (int)GameMode.sniper;
+        // The recorder stands in for the placement manager: the menu makes none of its own.
+        ApplicationController.adstype = AdsType.NoAd;
         _menu.Open();
         var ads = withAds ? _menu.Host.Add<RecordingAds>("Ads") : null;
 

@@ -41,6 +41,7 @@ public static class GameplayPanels
         var crosshair = Choice(card, "CROSSHAIR", 4, (210, actions.CrosshairColour), (208, actions.CrosshairOutline));
         // Resuming closes the panel: it clicks as a way back.
         BackSound(Row(card, 516, ("RESUME", Accent, actions.Resume), ("RESTART", Quiet, actions.Restart), ("HOME", Quiet, actions.Home))[0]);
+        Ads.AdObjects.AddLargeBanner(canvas, card);
         return new Pause(canvas.GameObject, sound, music, sensitivity, bulletTime, crosshair[0], crosshair[1]);
     }
 

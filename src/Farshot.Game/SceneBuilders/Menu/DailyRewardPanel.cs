@@ -136,12 +136,15 @@ public static class DailyRewardPanel
         Label("Hours", rect, "HOURS", 32f, Paper, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(150, 80), At(160, 44), At(0, 0)));
         calendar.Min = Label("Min", rect, "", 40f, Paper, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(300, 70), At(80, 50), At(0, 0)));
         calendar.Sec = Label("Sec", rect, "", 40f, Paper, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(380, 70), At(80, 50), At(0, 0)));
-        // No advertisement service yet: once the request is allowed (a network is there), the day is claimed as if the ad had played.
+        // The day is claimed once the request is allowed (a network is there); the ad itself goes through the
+        // facade, whose watched-to-the-end reward is paid apart from the day's.
         MenuStyle.Action("ClaimWithAd", rect, "CLAIM WITH AD", new Color(0.3f, 0.62f, 0.95f), 620, 20, 700, 110, () =>
         {
             if (DailyReward.Instance is not { } daily) return;
             daily.ShowRewarded();
-            if (daily.dailyRewarded) daily.ClaimByRewarded();
+            if (!daily.dailyRewarded) return;
+            Game.Ads.AdsCall.Instance?.AdmobRewardedAd();
+            daily.ClaimByRewarded();
         }, 48f);
         row.SetActive(false);
         return row;

@@ -87,7 +87,11 @@ public static class ShopPanel
         Label("Detail", card, "Watch a short video\nfor free coins", 30f, Paper, TextAlignment.MiddleCenter,
             r => r.Place(At(0.5f, 0f), At(0, 380), At(CardWidth - 40, 100), At(0.5f, 0f))).Wrap = true;
         Button("FreeCash", card, "CLAIM", Accent, r => r.Place(At(0.5f, 1f), At(0, -30), At(CardWidth - 60, 96), At(0.5f, 1f)),
-            () => Ui.MenuController.instance?.FreeCash());
+            () =>
+            {
+                Ui.MenuController.instance?.FreeCash();
+                Game.Ads.AdsCall.Instance?.AdmobRewardedAd();
+            });
     }
 
     // More coins, a taller pile: one to four coins, overlapping like a stack on a table.

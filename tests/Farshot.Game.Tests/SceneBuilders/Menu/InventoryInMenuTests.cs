@@ -41,6 +41,8 @@ public sealed class InventoryInMenuTests
     {
         using var menu = new MenuFixture();
         menu.Open();
+        // The ads' start (loads answered, the start-up ad) costs once, in these first seconds: let it pass.
+        menu.Host.RunFor(8f);
         var inventory = InventoryController.instance!;
         inventory.Display();
         var turntable = EngineObject.FindAll<WeaponTurntable>().Single(t => t.GameObject.ActiveInHierarchy);

@@ -1,0 +1,50 @@
+using Farshot.Game.Ads;
+using Farshot.Game.App;
+using Farshot.Game.SceneBuilders.Ads;
+using Farshot.Testing;
+
+namespace Farshot.Game.Tests.Ads;
+
+public sealed class AdObjectsTests : IDisposable
+{
+    private readonly TestHost _host = new();
+    private readonly string _folder = Directory.CreateTempSubdirectory("farshot-ads-").FullName;
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void The_shipped_file_makes_a_manager_and_facade_that_outlive_scene_loads()
+    {
+        AdmobAdsManager? manager = null;
+        _host.Build(() => manager = AdObjects.Build());
+
+        Assert.NotNull(manager);
+        Assert.Same(manager, AdmobAdsManager.Instance);
+        Assert.NotNull(AdsCall.Instance);
+        Assert.Equal("farshot-live-interstitial-high", manager.ADMOB_ID.IntersitialHighId);
+        Assert.True(manager.Loading!.GetComponent<LoadingAds>() is { handler: not null });
+        Assert.False(manager.Loading.ActiveSelf);
+        Assert.Equal(-1, manager.GameObject.Scene.BuildIndex);
+    }
+
+    [Theory]
+    [InlineData(true, "{ \"enableTestModeAds\": 1 }", "ads.json: enableTestModeAds: expected true or false, found a number.")]
+    [InlineData(false, "", null)]
+    public void A_broken_file_or_ads_switched_off_make_nothing(bool adsOn, string json, string? logged)
+    {
+        if (!adsOn) ApplicationController.adstype = AdsType.NoAd;
+        var path = Path.Combine(_folder, "ads.json");
+        File.WriteAllText(path, json);
+
+        _host.Build(() => Assert.Null(AdObjects.Build(path)));
+
+        Assert.Null(AdmobAdsManager.Instance);
+        Assert.Null(AdsCall.Instance);
+        if (logged is null) Assert.Empty(_host.Log.Errors);
+        else Assert.EndsWith(logged, Assert.Single(_host.Log.Errors));
+    }
+}

@@ -1,0 +1,136 @@
+using Farshot.Engine.Core;
+using Farshot.Engine.Platform;
+using Farshot.Game.Ads;
+using static Farshot.Game.Tests.Ads.AdsRig;
+
+namespace Farshot.Game.Tests.Ads;
+
+public sealed class BannerTests
+{
+    [Fact]
+    public void Loaded_banners_stay_hidden_until_a_show_places_them()
+    {
+        using var rig = new AdsRig().Started();
+        var left = rig.Manager.SmallBanner_L_Medium_Ecpm!;
+        Assert.True(left.IsLoaded);
+        Assert.False(left.IsShown);
+        Assert.True(rig.Manager.IsSmallFirstBannerReady());
+        Assert.Null(rig.Manager.MediumBanner2MediumEcpm);
+
+        rig.Manager.ShowLeftRightBanners();
+        Assert.True(left.IsVisible);
+        Assert.True(rig.Manager.SmallBanner_R_Medium_Ecpm!.IsVisible);
+        rig.Manager.HideLeftRightBanners();
+        Assert.False(left.IsShown);
+    }
+
+    [Fact]
+    public void A_medium_unit_without_fill_moves_its_banner_to_the_low_unit_for_good()
+    {
+        using var rig = new AdsRig((Live.SmallBanner_L_Medium_Ecpm, Empty)).Started();
+
+        Assert.True(AdmobAdsManager.FirstBanner_Low_Ecpm);
+        Assert.False(AdmobAdsManager.FirstBanner_Medium_Ecpm);
+        var low = rig.Manager.SmallBanner_L_Low_ECPM!;
+        Assert.Equal(Live.Small_banners_L_Low_Ecpm, low.UnitId);
+        Assert.Equal(AdsLoadingStatus.Loaded, Handler.smallBannerStatus);
+
+        rig.Manager.ShowLeftBanner();
+        Assert.True(low.IsVisible);
+        Assert.False(rig.Manager.SmallBanner_L_Medium_Ecpm!.IsShown);
+    }
+
+    [Fact]
+    public void Every_fourth_paired_show_asks_again_for_a_banner_whose_last_load_failed()
+    {
+        using var rig = new AdsRig((Live.SmallBanner_L_Medium_Ecpm, Empty), (Live.Small_banners_L_Low_Ecpm, Fills(false, true))).Started();
+        var failed = rig.Manager.SmallBanner_L_Low_ECPM!;
+        var right = rig.Manager.SmallBanner_R_Medium_Ecpm!;
+        Assert.Equal(AdsLoadingStatus.NoInventory, Handler.smallBannerStatus);
+
+        for (int call = 1; call <= 3; call++)
+        {
+            rig.Manager.ShowLeftRightBanners();
+            rig.Host.RunFor(0.5f);
+            Assert.Same(failed, rig.Manager.SmallBanner_L_Low_ECPM);
+        }
+        // The loading pair counts on its own.
+        rig.Manager.ShowLeftRightLoadingBanners();
+        Assert.Equal((3, 1), (rig.Manager.counter, rig.Manager.counter2));
+
+        rig.Manager.ShowLeftRightBanners();
+        rig.Host.RunFor(0.5f);
+
+        Assert.Equal(0, rig.Manager.counter);
+        Assert.NotSame(failed, rig.Manager.SmallBanner_L_Low_ECPM);
+        Assert.True(rig.Manager.SmallBanner_L_Low_ECPM!.IsLoaded);
+        // A loaded banner keeps its view through the reload.
+        Assert.Same(right, rig.Manager.SmallBanner_R_Medium_Ecpm);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_medium_banner_shows_at_its_configured_place_whatever_position_is_asked(bool lowTier)
+    {
+        using var rig = lowTier ? new AdsRig((Live.MediumBanner_Medium_Ecpm, Empty)).Started() : new AdsRig().Started();
+
+        rig.Manager.ShowMediumBanner(123);
+
+        var view = lowTier ? rig.Manager.MediumBannerLowEcpm! : rig.Manager.MediumBannerMediumEcpm!;
+        Assert.True(view.IsVisible);
+        Assert.Equal(Live.mediumBannerPosition, view.Position);
+        Assert.Contains(lowTier ? AdmobEvents.MediumBanner_Show_LowEcpm : AdmobEvents.MediumBanner_Show_MediumEcpm, rig.Reports);
+        Assert.Contains(lowTier ? AdmobEvents.MediumBanner_Loaded_LowEcpm : AdmobEvents.MediumBanner_Loaded_MediumEcpm, rig.Reports);
+    }
+
+    [Fact]
+    public void Before_the_sdk_has_started_a_show_hides_the_banner_and_shows_nothing()
+    {
+        using var rig = new AdsRig().Started();
+        var left = rig.Manager.SmallBanner_L_Medium_Ecpm!;
+        left.Show();
+        rig.Manager.isAdmobInitialized = false;
+
+        rig.Manager.ShowLeftBanner();
+        rig.Manager.ShowMediumBanner(0);
+
+        Assert.False(left.IsShown);
+        Assert.False(rig.Manager.MediumBannerMediumEcpm!.IsShown);
+    }
+
+    [Fact]
+    public void A_large_banner_follows_its_object_and_counts_each_show()
+    {
+        using var rig = new AdsRig().Started();
+        var panel = new GameObject("Pause");
+        panel.SetActive(false);
+        panel.AddComponent<Banner>();
+        var view = rig.Manager.MediumBannerMediumEcpm!;
+
+        for (int open = 1; open <= 2; open++)
+        {
+            panel.SetActive(true);
+            Assert.True(view.IsVisible);
+            panel.SetActive(false);
+            Assert.False(view.IsShown);
+            Assert.Equal(open, rig.Manager.counter3);
+        }
+    }
+
+    [Fact]
+    public void Offline_a_hide_does_nothing_so_the_banners_on_screen_stay()
+    {
+        using var rig = new AdsRig().Started();
+        rig.Calls.ShowNormalBanners();
+        rig.Host.Platform.InternetReachability = NetworkReachability.NotReachable;
+
+        rig.Calls.HideNormalBanners();
+        Assert.True(rig.Manager.SmallBanner_L_Medium_Ecpm!.IsShown);
+
+        rig.Host.Platform.InternetReachability = NetworkReachability.ReachableViaCarrierDataNetwork;
+        rig.Calls.HideNormalBanners();
+        Assert.False(rig.Manager.SmallBanner_L_Medium_Ecpm.IsShown);
+        Assert.False(rig.Manager.SmallBanner_R_Medium_Ecpm!.IsShown);
+    }
+}
