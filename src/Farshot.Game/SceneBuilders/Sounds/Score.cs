@@ -1,0 +1,47 @@
+using Farshot.Engine.Audio;
+
+namespace Farshot.Game.SceneBuilders.Sounds;
+
+/// <summary>
+/// A piece of music being written: sounds placed on beats and panned across two channels, finished into
+/// a loop whose last beat runs into its first (what rings past the end comes back at the start).
+/// </summary>
+internal sealed class Score
+{
+    // Room for the longest note and the reverb to ring out before they are folded back.
+    private const float Tail = 4f;
+
+    private readonly float[] _left, _right;
+
+    public Score(float bpm, int bars)
+    {
+        Beat = 60f / bpm;
+        Beats = bars * 4;
+        LoopFrames = Synth.Frames(Beats * Beat);
+        _left = new float[LoopFrames + Synth.Frames(Tail)];
+        _right = new float[_left.Length];
+    }
+
+    /// <summary>Seconds per beat.</summary>
+    public float Beat { get; }
+
+    public int Beats { get; }
+
+    public int LoopFrames { get; }
+
+    /// <summary>Places <paramref name="sound"/> at <paramref name="beat"/> (from 0), panned from −1 (left) to 1 (right) at equal power.</summary>
+    public void Add(float[] sound, float beat, float gain, float pan = 0f)
+    {
+        float angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
+        float at = beat * Beat;
+        Synth.Add(_left, sound, at, gain * MathF.Cos(angle));
+        Synth.Add(_right, sound, at, gain * MathF.Sin(angle));
+    }
+
+    public AudioClip Finish(string name, float reverbTail, float wet, float peakDb)
+    {
+        var left = Synth.Fold(Synth.Reverb(_left, reverbTail, wet), LoopFrames);
+        var right = Synth.Fold(Synth.Reverb(_right, reverbTail, wet), LoopFrames);
+        return Synth.Stereo(name, left, right, peakDb);
+    }
+}
