@@ -123,6 +123,7 @@ public static class SoldierTemplates
         var health = root.AddComponent<CharacterDamage>();
         health.BulletTimeOnHeadshotKill = 0.6f;
         health.BulletTimeChance = 0.3f;
+        root.AddComponent<SoldierDeathSound>().Clip = SoundBank.SoldierDeath;
         var ai = root.AddComponent<NpcAi>();
         var gun = root.AddComponent<NpcWeapon>();
         settings(ai, gun, health);

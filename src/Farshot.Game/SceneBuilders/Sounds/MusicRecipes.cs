@@ -30,10 +30,10 @@ internal static class MusicRecipes
         {
             var chord = chords[bar % 4];
             Pad(s, chord, bar * 4f, 4f, 0.5f, 700f);
-            s.Add(Bass(Hz(chord[0] - 24), 4f * s.Beat, soft: true), bar * 4f, 0.7f);
+            s.Add(s.Once(("bass", chord[0]), () => Bass(Hz(chord[0] - 24), 4f * s.Beat, soft: true)), bar * 4f, 0.7f);
             int[] pick = [0, 2, 1, 3, 2, 1, 3, 2];
             for (int i = 0; i < 8; i++)
-                s.Add(Pluck(Hz(chord[pick[(i + bar) % 8]] + 12), 0.9f), bar * 4f + i * 0.5f, 0.16f + 0.05f * r.NextSingle(), i % 2 == 0 ? -0.45f : 0.45f);
+                s.Add(Pluck(s, chord[pick[(i + bar) % 8]] + 12, 0.9f), bar * 4f + i * 0.5f, 0.16f + 0.05f * r.NextSingle(), i % 2 == 0 ? -0.45f : 0.45f);
         }
         return s.Finish("Menu music 1", 2.5f, 0.35f, MusicPeak);
     }
@@ -49,9 +49,9 @@ internal static class MusicRecipes
         {
             var chord = chords[bar % 4];
             Pad(s, chord, bar * 4f, 4f, 0.55f, 600f);
-            s.Add(Bass(Hz(chord[0] - 12), 4f * s.Beat, soft: true), bar * 4f, 0.6f);
-            s.Add(Pluck(Hz(tune[bar * 2]), 2.2f), bar * 4f, 0.22f, -0.2f);
-            s.Add(Pluck(Hz(tune[bar * 2 + 1]), 2.2f), bar * 4f + 2.5f, 0.2f, 0.2f);
+            s.Add(s.Once(("bass", chord[0]), () => Bass(Hz(chord[0] - 12), 4f * s.Beat, soft: true)), bar * 4f, 0.6f);
+            s.Add(Pluck(s, tune[bar * 2], 2.2f), bar * 4f, 0.22f, -0.2f);
+            s.Add(Pluck(s, tune[bar * 2 + 1], 2.2f), bar * 4f + 2.5f, 0.2f, 0.2f);
             for (int i = 0; i < 8; i++) s.Add(Hat(r, 0.05f), bar * 4f + i * 0.5f, i % 2 == 1 ? 0.05f : 0.03f, 0.5f);
         }
         return s.Finish("Menu music 2", 3f, 0.4f, MusicPeak);
@@ -68,11 +68,15 @@ internal static class MusicRecipes
             var chord = chords[bar % 4];
             float b = bar * 4f;
             Pad(s, chord, b, 4f, 0.35f, 900f);
-            for (int i = 0; i < 8; i++) s.Add(Bass(Hz(chord[0] - 24 + (i == 6 ? 12 : 0)), 0.45f * s.Beat), b + i * 0.5f, 0.7f);
+            for (int i = 0; i < 8; i++)
+            {
+                int note = chord[0] - 24 + (i == 6 ? 12 : 0);
+                s.Add(s.Once(("bass", note), () => Bass(Hz(note), 0.45f * s.Beat)), b + i * 0.5f, 0.7f);
+            }
             Beat(s, r, b, kicks: [0f, 2f, 2.5f], snares: [1f, 3f], hatsPerBeat: 2);
             if (bar >= 4)
                 for (int i = 0; i < 8; i++)
-                    s.Add(Pluck(Hz(chord[i % 3] + 12), 0.4f), b + i * 0.5f, 0.12f, (i % 3 - 1) * 0.5f);
+                    s.Add(Pluck(s, chord[i % 3] + 12, 0.4f), b + i * 0.5f, 0.12f, (i % 3 - 1) * 0.5f);
         }
         return s.Finish("Level music 1", 1.5f, 0.25f, MusicPeak);
     }
@@ -88,7 +92,11 @@ internal static class MusicRecipes
             var chord = chords[bar % 4];
             float b = bar * 4f;
             Pad(s, chord, b, 4f, 0.3f, 1100f);
-            for (int i = 0; i < 8; i++) s.Add(Bass(Hz(chord[0] - 12 + (i % 2) * 12), 0.4f * s.Beat), b + i * 0.5f, 0.55f);
+            for (int i = 0; i < 8; i++)
+            {
+                int note = chord[0] - 12 + (i % 2) * 12;
+                s.Add(s.Once(("bass", note), () => Bass(Hz(note), 0.4f * s.Beat)), b + i * 0.5f, 0.55f);
+            }
             Beat(s, r, b, kicks: [0f, 1f, 2f, 3f], snares: [1f, 3f], hatsPerBeat: bar >= 8 ? 4 : 2);
         }
         return s.Finish("Level music 2", 1.2f, 0.2f, MusicPeak);
@@ -105,9 +113,9 @@ internal static class MusicRecipes
             var chord = chords[bar % 4];
             float b = bar * 4f;
             Pad(s, chord, b, 4f, 0.4f, 650f);
-            s.Add(Bass(Hz(chord[0] - 24), 3.8f * s.Beat, soft: false), b, 0.8f);
+            s.Add(s.Once(("bass", chord[0]), () => Bass(Hz(chord[0] - 24), 3.8f * s.Beat)), b, 0.8f);
             Beat(s, r, b, kicks: [0f, 1.5f], snares: [2f], hatsPerBeat: 1);
-            if (bar % 2 == 1) s.Add(Pluck(Hz(chord[2] + 12), 1.5f), b + 3f, 0.14f, 0.4f);
+            if (bar % 2 == 1) s.Add(Pluck(s, chord[2] + 12, 1.5f), b + 3f, 0.14f, 0.4f);
         }
         return s.Finish("Level music 3", 2.5f, 0.3f, MusicPeak);
     }
@@ -119,8 +127,9 @@ internal static class MusicRecipes
         for (int i = 0; i < chord.Length; i++)
         {
             float hz = Hz(chord[i]);
-            var note = LowPass(LowPass(Mix((Tone(seconds, hz * 0.997f, hz * 0.997f, Wave.Saw), 1f), (Tone(seconds, hz * 1.003f, hz * 1.003f, Wave.Saw), 1f)), cutoff), cutoff);
-            s.Add(Swell(note, 0.6f, 1.1f), beat, gain / chord.Length, (i - (chord.Length - 1) * 0.5f) * 0.35f);
+            var note = s.Once(("pad", chord[i], seconds, cutoff), () => Swell(LowPass(LowPass(
+                Mix((Tone(seconds, hz * 0.997f, hz * 0.997f, Wave.Saw), 1f), (Tone(seconds, hz * 1.003f, hz * 1.003f, Wave.Saw), 1f)), cutoff), cutoff), 0.6f, 1.1f));
+            s.Add(note, beat, gain / chord.Length, (i - (chord.Length - 1) * 0.5f) * 0.35f);
         }
     }
 
@@ -131,16 +140,21 @@ internal static class MusicRecipes
         return soft ? Swell(shaped, 0.08f, seconds * 0.5f) : Swell(Decay(shaped, seconds * 0.8f, attack: 0.004f), 0.004f, 0.03f);
     }
 
+    private static float[] Pluck(Score s, int note, float seconds) => s.Once(("pluck", note, seconds), () => Pluck(Hz(note), seconds));
+
     private static float[] Pluck(float hz, float seconds) =>
         Decay(LowPass(Mix((Tone(seconds, hz, hz, Wave.Triangle), 1f), (Tone(seconds, hz * 2f, hz * 2f), 0.3f)), 3000f), seconds * 0.3f, attack: 0.004f);
 
+    /// <summary>One bar of drums; a few takes of each noisy drum, picked at random, keep the hits from sounding stamped out.</summary>
     private static void Beat(Score s, Random r, float bar, float[] kicks, float[] snares, int hatsPerBeat)
     {
-        foreach (float k in kicks) s.Add(Kick(), bar + k, 0.9f);
-        foreach (float n in snares) s.Add(Snare(r), bar + n, 0.45f, 0.05f);
+        foreach (float k in kicks) s.Add(s.Once("kick", Kick), bar + k, 0.9f);
+        foreach (float n in snares) s.Add(s.Once(("snare", r.Next(Takes)), () => Snare(r)), bar + n, 0.45f, 0.05f);
         for (int i = 0; i < 4 * hatsPerBeat; i++)
-            s.Add(Hat(r, 0.03f), bar + (float)i / hatsPerBeat, i % hatsPerBeat == 0 ? 0.12f : 0.07f, 0.3f);
+            s.Add(s.Once(("hat", r.Next(Takes)), () => Hat(r, 0.03f)), bar + (float)i / hatsPerBeat, i % hatsPerBeat == 0 ? 0.12f : 0.07f, 0.3f);
     }
+
+    private const int Takes = 4;
 
     private static float[] Kick() => Decay(Tone(0.35f, 130f, 45f, Wave.Sine, glide: 0.08f), 0.09f, attack: 0.003f);
 

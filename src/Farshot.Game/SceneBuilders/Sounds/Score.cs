@@ -12,6 +12,7 @@ internal sealed class Score
     private const float Tail = 4f;
 
     private readonly float[] _left, _right;
+    private readonly Dictionary<object, float[]> _made = new();
 
     public Score(float bpm, int bars)
     {
@@ -29,6 +30,16 @@ internal sealed class Score
 
     public int LoopFrames { get; }
 
+    /// <summary>
+    /// A sound made once per piece and placed again wherever it recurs: a round of four chords plays each
+    /// one several times, and making it afresh each time is most of a loop's cost.
+    /// </summary>
+    public float[] Once(object key, Func<float[]> make)
+    {
+        if (!_made.TryGetValue(key, out var sound)) _made[key] = sound = make();
+        return sound;
+    }
+
     /// <summary>Places <paramref name="sound"/> at <paramref name="beat"/> (from 0), panned from −1 (left) to 1 (right) at equal power.</summary>
     public void Add(float[] sound, float beat, float gain, float pan = 0f)
     {
@@ -40,8 +51,10 @@ internal sealed class Score
 
     public AudioClip Finish(string name, float reverbTail, float wet, float peakDb)
     {
-        var left = Synth.Fold(Synth.Reverb(_left, reverbTail, wet), LoopFrames);
-        var right = Synth.Fold(Synth.Reverb(_right, reverbTail, wet), LoopFrames);
+        // One room for both sides, as a mixing desk's reverb send: half the work of two.
+        var room = Synth.Reverb(Synth.Mix((_left, 0.5f), (_right, 0.5f)), reverbTail, wet, dry: 0f);
+        var left = Synth.Fold(Synth.Add((float[])room.Clone(), _left), LoopFrames);
+        var right = Synth.Fold(Synth.Add(room, _right), LoopFrames);
         return Synth.Stereo(name, left, right, peakDb);
     }
 }

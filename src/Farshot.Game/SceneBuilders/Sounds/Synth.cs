@@ -44,7 +44,7 @@ public static class Synth
         {
             x[i] = Shape(wave, phase);
             phase += hz / Rate;
-            phase -= MathF.Floor(phase);
+            if (phase >= 1f) phase -= 1f;
             if (i < glideFrames) hz *= ratio;
         }
         return x;
@@ -184,8 +184,11 @@ public static class Synth
         return y;
     }
 
-    /// <summary>A small room or a wide space: four damped combs into two all-passes, <paramref name="wet"/> of it added to the dry sound.</summary>
-    public static float[] Reverb(float[] x, float tail, float wet, float dampHz = 4000f)
+    /// <summary>
+    /// A small room or a wide space: four damped combs into two all-passes, <paramref name="wet"/> of it added
+    /// to <paramref name="dry"/> of the sound (0 for a send that is mixed in elsewhere).
+    /// </summary>
+    public static float[] Reverb(float[] x, float tail, float wet, float dampHz = 4000f, float dry = 1f)
     {
         var y = new float[x.Length + Frames(tail)];
         float[] combMs = [29.7f, 37.1f, 41.1f, 43.7f];
@@ -198,9 +201,8 @@ public static class Synth
             float g = MathF.Pow(10f, -3f * ms / 1000f / tail);
             var line = new float[d];
             float dull = 0f;
-            for (int i = 0; i < y.Length; i++)
+            for (int i = 0, k = 0; i < y.Length; i++, k = k + 1 == d ? 0 : k + 1)
             {
-                int k = i % d;
                 float outp = line[k];
                 dull += a * (outp - dull);
                 line[k] = (i < x.Length ? x[i] : 0f) + g * dull;
@@ -209,7 +211,7 @@ public static class Synth
         }
         AllPass(sum, 5.0f, 0.7f);
         AllPass(sum, 1.7f, 0.7f);
-        for (int i = 0; i < y.Length; i++) y[i] = (i < x.Length ? x[i] : 0f) + wet * sum[i];
+        for (int i = 0; i < y.Length; i++) y[i] = (i < x.Length ? dry * x[i] : 0f) + wet * sum[i];
         return y;
     }
 
@@ -217,9 +219,8 @@ public static class Synth
     {
         int d = Math.Max(1, (int)(ms * Rate / 1000f));
         var line = new float[d];
-        for (int i = 0; i < x.Length; i++)
+        for (int i = 0, k = 0; i < x.Length; i++, k = k + 1 == d ? 0 : k + 1)
         {
-            int k = i % d;
             float delayed = line[k];
             float input = x[i];
             line[k] = input + g * delayed;
