@@ -9,7 +9,8 @@ namespace Farshot.Game.SceneBuilders.Sounds;
 /// </summary>
 internal static class MusicRecipes
 {
-    private const float MusicPeak = -10f;
+    // The menu's music plays alone under quiet clicks; a level's plays under gunfire and sits lower.
+    private const float MenuPeak = -14f, LevelPeak = -12f;
 
     public static AudioClip Menu(int index) => index == 0 ? Harbour() : Dusk();
 
@@ -35,7 +36,7 @@ internal static class MusicRecipes
             for (int i = 0; i < 8; i++)
                 s.Add(Pluck(s, chord[pick[(i + bar) % 8]] + 12, 0.9f), bar * 4f + i * 0.5f, 0.16f + 0.05f * r.NextSingle(), i % 2 == 0 ? -0.45f : 0.45f);
         }
-        return s.Finish("Menu music 1", 2.5f, 0.35f, MusicPeak);
+        return s.Finish("Menu music 1", 2.5f, 0.35f, MenuPeak);
     }
 
     /// <summary>F major, slower still: long pads and a few slow notes of a tune above them, a soft shaker.</summary>
@@ -54,7 +55,7 @@ internal static class MusicRecipes
             s.Add(Pluck(s, tune[bar * 2 + 1], 2.2f), bar * 4f + 2.5f, 0.2f, 0.2f);
             for (int i = 0; i < 8; i++) s.Add(Hat(r, 0.05f), bar * 4f + i * 0.5f, i % 2 == 1 ? 0.05f : 0.03f, 0.5f);
         }
-        return s.Finish("Menu music 2", 3f, 0.4f, MusicPeak);
+        return s.Finish("Menu music 2", 3f, 0.4f, MenuPeak);
     }
 
     /// <summary>A minor at a steady march: kick and snare, eighth-note bass, an arpeggio joining halfway.</summary>
@@ -78,7 +79,7 @@ internal static class MusicRecipes
                 for (int i = 0; i < 8; i++)
                     s.Add(Pluck(s, chord[i % 3] + 12, 0.4f), b + i * 0.5f, 0.12f, (i % 3 - 1) * 0.5f);
         }
-        return s.Finish("Level music 1", 1.5f, 0.25f, MusicPeak);
+        return s.Finish("Level music 1", 1.5f, 0.25f, LevelPeak);
     }
 
     /// <summary>D minor and faster: four to the floor, a driving bass, hats in sixteenths.</summary>
@@ -99,7 +100,7 @@ internal static class MusicRecipes
             }
             Beat(s, r, b, kicks: [0f, 1f, 2f, 3f], snares: [1f, 3f], hatsPerBeat: bar >= 8 ? 4 : 2);
         }
-        return s.Finish("Level music 2", 1.2f, 0.2f, MusicPeak);
+        return s.Finish("Level music 2", 1.2f, 0.2f, LevelPeak);
     }
 
     /// <summary>E minor, slow and heavy: half-time drums, a low drone, sparse bells.</summary>
@@ -117,7 +118,7 @@ internal static class MusicRecipes
             Beat(s, r, b, kicks: [0f, 1.5f], snares: [2f], hatsPerBeat: 1);
             if (bar % 2 == 1) s.Add(Pluck(s, chord[2] + 12, 1.5f), b + 3f, 0.14f, 0.4f);
         }
-        return s.Finish("Level music 3", 2.5f, 0.3f, MusicPeak);
+        return s.Finish("Level music 3", 2.5f, 0.3f, LevelPeak);
     }
 
     /// <summary>A held chord, its notes spread across the stereo field, each two slightly detuned saws under a soft filter.</summary>
@@ -127,8 +128,8 @@ internal static class MusicRecipes
         for (int i = 0; i < chord.Length; i++)
         {
             float hz = Hz(chord[i]);
-            var note = s.Once(("pad", chord[i], seconds, cutoff), () => Swell(LowPass(LowPass(
-                Mix((Tone(seconds, hz * 0.997f, hz * 0.997f, Wave.Saw), 1f), (Tone(seconds, hz * 1.003f, hz * 1.003f, Wave.Saw), 1f)), cutoff), cutoff), 0.6f, 1.1f));
+            var note = s.Once(("pad", chord[i], seconds, cutoff), () =>
+                Swell(LowPass(LowPass(Partials(seconds, Wave.Saw, hz * 0.997f, hz * 1.003f), cutoff), cutoff), 0.6f, 1.1f));
             s.Add(note, beat, gain / chord.Length, (i - (chord.Length - 1) * 0.5f) * 0.35f);
         }
     }

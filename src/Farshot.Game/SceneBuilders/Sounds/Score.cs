@@ -53,8 +53,9 @@ internal sealed class Score
     {
         // One room for both sides, as a mixing desk's reverb send: half the work of two.
         var room = Synth.Reverb(Synth.Mix((_left, 0.5f), (_right, 0.5f)), reverbTail, wet, dry: 0f);
-        var left = Synth.Fold(Synth.Add((float[])room.Clone(), _left), LoopFrames);
-        var right = Synth.Fold(Synth.Add(room, _right), LoopFrames);
+        var roomLoop = Synth.Fold(room, LoopFrames);
+        var left = Synth.Add(Synth.Fold(_left, LoopFrames), roomLoop);
+        var right = Synth.Add(Synth.Fold(_right, LoopFrames), roomLoop);
         return Synth.Stereo(name, left, right, peakDb);
     }
 }

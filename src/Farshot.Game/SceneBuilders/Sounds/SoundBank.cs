@@ -20,10 +20,8 @@ public static class SoundBank
     // Every recipe in the order the workers take them; declared first, so the fields below can join it.
     private static readonly List<(Lazy<AudioClip> Clip, Func<AudioClip> Make)> _recipes = new();
 
-    // The loops are the long jobs: listed first, they finish beside the short ones instead of after them.
-    private static readonly Lazy<AudioClip>[] _levelMusic = Many(LevelMusicCount, MusicRecipes.Level);
+    // In the order the game first wants them: the menu's music and clicks, then what a level plays.
     private static readonly Lazy<AudioClip>[] _menuMusic = Many(MenuMusicCount, MusicRecipes.Menu);
-    private static readonly Lazy<AudioClip>[] _chatter = Many(ChatterCount, VoiceRecipes.Chatter);
     private static readonly Lazy<AudioClip> _buttonClick = Recipe(SignalRecipes.ButtonClick);
     private static readonly Lazy<AudioClip> _backClick = Recipe(SignalRecipes.BackClick);
     private static readonly Lazy<AudioClip> _winJingle = Recipe(SignalRecipes.WinJingle);
@@ -32,6 +30,8 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> _wheelTick = Recipe(SignalRecipes.WheelTick);
     private static readonly Lazy<AudioClip> _reelTick = Recipe(SignalRecipes.ReelTick);
     private static readonly Lazy<AudioClip> _rewardWin = Recipe(SignalRecipes.RewardWin);
+    private static readonly Lazy<AudioClip>[] _levelMusic = Many(LevelMusicCount, MusicRecipes.Level);
+    private static readonly Lazy<AudioClip>[] _chatter = Many(ChatterCount, VoiceRecipes.Chatter);
     private static readonly Lazy<AudioClip>[] _gunshots = Each<GunClass>(WeaponRecipes.Gunshot);
     private static readonly Lazy<AudioClip>[] _impacts = Each<Surface>(WeaponRecipes.Impact);
     private static readonly Lazy<AudioClip>[] _footsteps = Many(FootstepCount, WeaponRecipes.Footstep);
@@ -89,15 +89,13 @@ public static class SoundBank
     public static void PrepareInBackground()
     {
         if (Interlocked.Exchange(ref _prepared, 1) != 0) return;
-        // A few workers are enough and leave the rest of the pool to the start-up's other work. A clip asked
-        // for meanwhile is made by whoever gets to it first; the other waits for that one clip only.
-        int workers = Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
-        int next = -1;
-        for (int w = 0; w < workers; w++)
-            Task.Run(() =>
-            {
-                for (int i = Interlocked.Increment(ref next); i < _recipes.Count; i = Interlocked.Increment(ref next)) _ = _recipes[i].Clip.Value;
-            });
+        // One worker: the whole bank is ready long before the splash ends, and more of them, each filling
+        // fresh memory, were measured slowing the main thread's first frame. A clip asked for meanwhile is
+        // made by whoever gets to it first; the other waits for that one clip only.
+        Task.Run(() =>
+        {
+            foreach (var (clip, _) in _recipes) _ = clip.Value;
+        });
     }
 
     /// <summary>Makes every clip afresh on the calling thread, bypassing the cache, and counts their frames: the bank's cost, measured.</summary>

@@ -37,25 +37,31 @@ public static class Synth
     public static float[] Tone(float seconds, float fromHz, float toHz, Wave wave = Wave.Sine, float glide = 0f)
     {
         var x = new float[Frames(seconds)];
+        AddTone(x, fromHz, toHz, wave, glide, 1f);
+        return x;
+    }
+
+    /// <summary>Several tones at once, as one voice: a chord, a detuned pair, or a metal body's inharmonic partials.</summary>
+    public static float[] Partials(float seconds, Wave wave, params float[] hz)
+    {
+        var x = new float[Frames(seconds)];
+        // Summed in place: the music's many held notes would otherwise make a buffer per partial.
+        foreach (float f in hz) AddTone(x, f, f, wave, 0f, 1f / hz.Length);
+        return x;
+    }
+
+    private static void AddTone(float[] x, float fromHz, float toHz, Wave wave, float glide, float gain)
+    {
         int glideFrames = glide > 0f ? Frames(glide) : x.Length;
         float ratio = MathF.Pow(toHz / fromHz, 1f / glideFrames);
         float hz = fromHz, phase = 0f;
         for (int i = 0; i < x.Length; i++)
         {
-            x[i] = Shape(wave, phase);
+            x[i] += gain * Shape(wave, phase);
             phase += hz / Rate;
             if (phase >= 1f) phase -= 1f;
             if (i < glideFrames) hz *= ratio;
         }
-        return x;
-    }
-
-    /// <summary>Several tones at once, as one voice: a chord, or a metal body's inharmonic partials.</summary>
-    public static float[] Partials(float seconds, Wave wave, params float[] hz)
-    {
-        var x = new float[Frames(seconds)];
-        foreach (float f in hz) Add(x, Tone(seconds, f, f, wave), gain: 1f / hz.Length);
-        return x;
     }
 
     /// <summary>Sparse clicks, <paramref name="perSecond"/> on average: the grit of gravel, the rattle of a mechanism.</summary>
@@ -190,10 +196,9 @@ public static class Synth
     /// </summary>
     public static float[] Reverb(float[] x, float tail, float wet, float dampHz = 4000f, float dry = 1f)
     {
-        var y = new float[x.Length + Frames(tail)];
         float[] combMs = [29.7f, 37.1f, 41.1f, 43.7f];
         float a = OnePole(dampHz);
-        var sum = new float[y.Length];
+        var sum = new float[x.Length + Frames(tail)];
         foreach (float ms in combMs)
         {
             int d = Math.Max(1, (int)(ms * Rate / 1000f));
@@ -201,7 +206,7 @@ public static class Synth
             float g = MathF.Pow(10f, -3f * ms / 1000f / tail);
             var line = new float[d];
             float dull = 0f;
-            for (int i = 0, k = 0; i < y.Length; i++, k = k + 1 == d ? 0 : k + 1)
+            for (int i = 0, k = 0; i < sum.Length; i++, k = k + 1 == d ? 0 : k + 1)
             {
                 float outp = line[k];
                 dull += a * (outp - dull);
@@ -211,8 +216,8 @@ public static class Synth
         }
         AllPass(sum, 5.0f, 0.7f);
         AllPass(sum, 1.7f, 0.7f);
-        for (int i = 0; i < y.Length; i++) y[i] = (i < x.Length ? dry * x[i] : 0f) + wet * sum[i];
-        return y;
+        for (int i = 0; i < sum.Length; i++) sum[i] = (i < x.Length ? dry * x[i] : 0f) + wet * sum[i];
+        return sum;
     }
 
     private static void AllPass(float[] x, float ms, float g)

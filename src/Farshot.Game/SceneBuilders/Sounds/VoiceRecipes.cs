@@ -86,12 +86,13 @@ internal static class VoiceRecipes
         float pitch = 105f + 50f * r.NextSingle();
         var voice = Vowel(length, pitch, pitch * 0.9f, (600f + 200f * r.NextSingle(), 1500f), (500f, 1100f + 500f * r.NextSingle()), r);
         var hiss = Noise(length, r);
-        var band = BandPass(HighPass(Mix((voice, 1f), (hiss, 0.15f)), 400f), 1500f, 0.7f);
+        var band = BandPass(HighPass(Mix((voice, 1f), (hiss, 0.04f)), 400f), 1500f, 0.7f);
         Add(y, Shape(band, Envelope));
         // The open channel's hiss under the voice, and the key clicks at both ends.
-        Add(y, Swell(BandPass(Noise(length, r), 2000f, 0.8f), 0.005f, 0.005f), gain: 0.06f);
-        Add(y, Squelch(r), 0f);
-        Add(y, Squelch(r), length - 0.07f, 0.8f);
+        Add(y, Swell(BandPass(Noise(length, r), 2000f, 0.8f), 0.005f, 0.005f), gain: 0.02f);
+        // The clicks sit under the voice: a call is the words, the squelch only frames them.
+        Add(y, Squelch(r), 0f, 0.25f);
+        Add(y, Squelch(r), length - 0.07f, 0.2f);
         return Clip($"Radio chatter {line + 1}", y, -6f);
     }
 
