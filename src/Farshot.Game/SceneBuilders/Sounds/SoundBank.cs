@@ -55,8 +55,6 @@ public static class SoundBank
     private static readonly Lazy<AudioClip[]> _menuMusicList = new(() => Values(_menuMusic));
     private static readonly Lazy<AudioClip[]> _levelMusicList = new(() => Values(_levelMusic));
 
-    private static int _prepared;
-
     public static AudioClip Gunshot(GunClass gun) => _gunshots[(int)gun].Value;
     public static AudioClip KnifeSwing => _knifeSwing.Value;
     public static AudioClip DryFire => _dryFire.Value;
@@ -85,17 +83,32 @@ public static class SoundBank
     public static IReadOnlyList<AudioClip> MenuMusic => _menuMusicList.Value;
     public static IReadOnlyList<AudioClip> LevelMusic => _levelMusicList.Value;
 
-    /// <summary>Starts making every clip on worker threads, so the first scene finds them ready; safe to call more than once.</summary>
+    /// <summary>
+    /// Starts making every clip on a worker thread once the first frame is likely out, so the scenes after it
+    /// find them ready; safe to call more than once. A clip asked for sooner is made there and then.
+    /// </summary>
     public static void PrepareInBackground()
     {
-        if (Interlocked.Exchange(ref _prepared, 1) != 0) return;
-        // One worker: the whole bank is ready long before the splash ends, and more of them, each filling
-        // fresh memory, were measured slowing the main thread's first frame. A clip asked for meanwhile is
-        // made by whoever gets to it first; the other waits for that one clip only.
-        Task.Run(() =>
-        {
-            foreach (var (clip, _) in _recipes) _ = clip.Value;
-        });
+        if (Interlocked.Exchange(ref Preparation.Started, 1) != 0) return;
+        // Measured: a worker synthesising beside the start-up, even one, cost the first frame some 50 ms
+        // (shared cores and memory), while the splash that follows needs no sound and lasts seconds. So the
+        // bank waits out the start-up; one worker then has it all ready in well under a second. Even the
+        // table of recipes is set up there: compiling it costs the calling thread tens of milliseconds.
+        Task.Delay(TimeSpan.FromSeconds(StartDelaySeconds)).ContinueWith(_ => MakeAll(), TaskScheduler.Default);
+    }
+
+    /// <summary>How long after the call the worker starts (a constant: reading it sets nothing up).</summary>
+    public const double StartDelaySeconds = 1.0;
+
+    private static void MakeAll()
+    {
+        foreach (var (clip, _) in _recipes) _ = clip.Value;
+    }
+
+    /// <summary>Kept apart from the clips' fields, so asking whether the work has started does not set up the whole bank on the asking thread.</summary>
+    private static class Preparation
+    {
+        public static int Started;
     }
 
     /// <summary>Makes every clip afresh on the calling thread, bypassing the cache, and counts their frames: the bank's cost, measured.</summary>
