@@ -22,6 +22,7 @@ public sealed class ImpactSounds : Behaviour
 
     [NonSerialized] private readonly List<Weapon> _weapons = new();
     [NonSerialized] private AudioSource[] _pool = [];
+    [NonSerialized] private AudioClip[] _clips = [];
     private int _next;
     private Action<Weapon, RaycastHit>? _onHit;
 
@@ -54,6 +55,8 @@ public sealed class ImpactSounds : Behaviour
     protected override void Awake()
     {
         _onHit = OnHit;
+        // Taken from the bank now, while the level is built: the first hit on each surface must not wait for its clip.
+        _clips = Array.ConvertAll(Enum.GetValues<SoundBank.Surface>(), SoundBank.Impact);
         _pool = new AudioSource[PoolSize];
         for (int i = 0; i < _pool.Length; i++)
         {
@@ -91,7 +94,7 @@ public sealed class ImpactSounds : Behaviour
         var source = _pool[_next];
         _next = (_next + 1) % _pool.Length;
         source.Transform.Position = point;
-        source.Clip = SoundBank.Impact(surface);
+        source.Clip = _clips[(int)surface];
         // No two ricochets alike.
         source.Pitch = GameEngine.Current.Random.Range(0.9f, 1.1f);
         source.Play();

@@ -234,6 +234,7 @@ public static class RangeScene
         voice.PlayOnAwake = false;
         voice.SpatialBlend = 1f;
         voice.MinDistance = 8f;
+        voice.MaxDistance = 300f;
         turret.Voice = voice;
         turret.ShotSound = SoundBank.TurretShot;
         turret.Head = head.Transform;
