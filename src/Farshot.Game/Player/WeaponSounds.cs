@@ -19,6 +19,7 @@ public sealed class WeaponSounds : Behaviour
     private Weapon? _weapon;
     private WeaponAnimationEventHandler? _handler;
     private bool _wasReloading;
+    private Action<Weapon>? _onFired;
 
     /// <summary>The sounds of a weapon by its model: the knife swings, the pistol cracks, the sniper rifle booms; any other gun is a rifle.</summary>
     public static void Give(Weapon weapon)
@@ -48,18 +49,20 @@ public sealed class WeaponSounds : Behaviour
     {
         _weapon = GetComponent<Weapon>();
         _handler = GetComponent<WeaponAnimationEventHandler>();
+        // Made once: a weapon is drawn and put away all game long.
+        _onFired = OnFired;
     }
 
     protected override void OnEnable()
     {
-        if (_weapon is not null) _weapon.Fired += OnFired;
+        if (_weapon is not null) _weapon.Fired += _onFired;
         // A weapon drawn mid-reload starts its reload over: that start is heard again.
         _wasReloading = false;
     }
 
     protected override void OnDisable()
     {
-        if (_weapon is not null) _weapon.Fired -= OnFired;
+        if (_weapon is not null) _weapon.Fired -= _onFired;
     }
 
     protected override void Update()

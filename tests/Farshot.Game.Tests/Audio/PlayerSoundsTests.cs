@@ -32,7 +32,8 @@ public class PlayerSoundsTests
         Assert.Same(p.Weapon.GameObject, shot.Source.GameObject);
         Assert.Equal(0f, shot.Source.SpatialBlend);
         Assert.Equal(AudioBus.Effects, shot.Bus);
-        Assert.Contains(host.Engine.Audio.PlayingVoices, v => v.Clip == Expected(sound) && ((SilentAudio)host.Engine.Audio.Backend).Voices.ContainsKey(v.Id));
+        // The backend was told too: this is what a device would play.
+        Assert.Same(Expected(sound), ((SilentAudio)host.Engine.Audio.Backend).Voices[shot.Id].Clip);
     }
 
     [Fact]
