@@ -26,6 +26,8 @@ public static class Program
             return 2;
         }
 
+        // The sound bank is made on workers while the window opens; a scene that needs a clip first waits for that one.
+        Game.SceneBuilders.Sounds.SoundBank.PrepareInBackground();
         // Start-up order: the window opens on this thread while the frame path compiles on another and the
         // store opens on a third; the first code to need either waits for it. Only a game that will open
         // its window warms its engine up, and only once the command line holds.

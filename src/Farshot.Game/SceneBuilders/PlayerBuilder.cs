@@ -38,6 +38,7 @@ public static class PlayerBuilder
         body.AddComponent<InputControl>();
         var player = body.AddComponent<FPSPlayer>();
         var walker = body.AddComponent<FpsWalker>();
+        Footsteps.Attach(walker);
         // Pain, death and slow motion on the first source, the hit marker on the second.
         body.AddComponent<AudioSource>().PlayOnAwake = false;
         body.AddComponent<AudioSource>().PlayOnAwake = false;
@@ -86,8 +87,11 @@ public static class PlayerBuilder
 
     private static void BuildWeapons(Transform eye, GameObject shooter, Func<Transform, GameObject>[] weapons, int firstWeapon)
     {
-        var list = WeaponRig.Build(eye, shooter, weapons, FPSPlayer.DefaultViewModelLayer).List;
+        var rig = WeaponRig.Build(eye, shooter, weapons, FPSPlayer.DefaultViewModelLayer);
+        var list = rig.List;
         WeaponCrosshairs.Attach(list.Weapons);
+        foreach (var weapon in list.Weapons) WeaponSounds.Give(weapon);
+        rig.Hands.AddComponent<ImpactSounds>().Listen(list.Weapons);
         if (list.Weapons.Count > 0) list.Equip(Math.Clamp(firstWeapon, 0, list.Weapons.Count - 1));
     }
 

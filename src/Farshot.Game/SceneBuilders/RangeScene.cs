@@ -5,6 +5,7 @@ using Farshot.Engine.Physics;
 using Farshot.Engine.Rendering;
 using Farshot.Game.Player;
 using Farshot.Game.SceneBuilders.Range;
+using Farshot.Game.SceneBuilders.Sounds;
 
 namespace Farshot.Game.SceneBuilders;
 
@@ -91,12 +92,12 @@ public static class RangeScene
     /// <summary>The player's pain, death, hit-marker and slow-motion sounds.</summary>
     internal static void GiveSounds(FPSPlayer player)
     {
-        player.painLittle = RangeSounds.PainLittle();
-        player.painBig = RangeSounds.PainBig();
-        player.die = RangeSounds.Die();
-        player.hitMarker = RangeSounds.HitMarker();
-        player.enterBulletTimeFx = RangeSounds.EnterSlowMotion();
-        player.exitBulletTimeFx = RangeSounds.ExitSlowMotion();
+        player.painLittle = SoundBank.PainLittle;
+        player.painBig = SoundBank.PainBig;
+        player.die = SoundBank.Death;
+        player.hitMarker = SoundBank.HitMarker;
+        player.enterBulletTimeFx = SoundBank.BulletTimeEnter;
+        player.exitBulletTimeFx = SoundBank.BulletTimeExit;
     }
 
     internal static void Lighting()
@@ -233,8 +234,9 @@ public static class RangeScene
         voice.PlayOnAwake = false;
         voice.SpatialBlend = 1f;
         voice.MinDistance = 8f;
+        voice.MaxDistance = 300f;
         turret.Voice = voice;
-        turret.ShotSound = RangeSounds.TurretShot();
+        turret.ShotSound = SoundBank.TurretShot;
         turret.Head = head.Transform;
         turret.Muzzle = muzzle.Transform;
         turret.Flash = flash;

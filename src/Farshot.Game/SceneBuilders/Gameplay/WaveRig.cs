@@ -2,7 +2,7 @@ using Farshot.Engine.Audio;
 using Farshot.Engine.Core;
 using Farshot.Game.App;
 using Farshot.Game.SceneBuilders.Levels;
-using Farshot.Game.SceneBuilders.Range;
+using Farshot.Game.SceneBuilders.Sounds;
 using Farshot.Game.SceneBuilders.Soldiers;
 using Farshot.Game.Waves;
 using Farshot.Kits.Npc;
@@ -12,32 +12,17 @@ namespace Farshot.Game.SceneBuilders.Gameplay;
 /// <summary>
 /// Gives wave levels their waves: a wave manager over spawners at the level's points, all asleep with the
 /// level. What the scene shares is made once: one soldier template per type, only when a started level asks
-/// for it, and the two horns.
+/// for it; the horns come from the sound bank.
 /// </summary>
 public sealed class WaveRig
 {
     private readonly GameObject _templates;
     private readonly Dictionary<string, GameObject> _made = new();
-    private AudioClip? _startHorn, _endHorn;
 
     public WaveRig()
     {
         _templates = new GameObject("Wave templates");
         _templates.SetActive(false);
-    }
-
-    // The manager plays them at full volume: a long clean tone is heard above gunfire at a fraction of its loudness.
-    private const float HornLevel = 0.55f;
-
-    private AudioClip StartHorn => _startHorn ??= Horn("Wave start", 196f, 392f);
-    private AudioClip EndHorn => _endHorn ??= Horn("Wave end", 392f, 174f);
-
-    private static AudioClip Horn(string name, float fromHz, float toHz)
-    {
-        var clip = RangeSounds.Tone(name, fromHz, toHz, 1.1f, 0.04f);
-        var samples = clip.Samples;
-        for (int i = 0; i < samples.Length; i++) samples[i] *= HornLevel;
-        return clip;
     }
 
     /// <summary>Adds <paramref name="waves"/> to the level object; they start with it.</summary>
@@ -48,8 +33,8 @@ public sealed class WaveRig
         go.Transform.SetParent(level.Transform, worldPositionStays: false);
         var manager = go.AddComponent<WaveManager>();
         manager.warmupTime = waves.Warmup;
-        manager.waveStartFx = StartHorn;
-        manager.waveEndFx = EndHorn;
+        manager.waveStartFx = SoundBank.WaveStart;
+        manager.waveEndFx = SoundBank.WaveEnd;
         for (int i = 0; i < waves.Spawners.Count; i++)
         {
             var point = new GameObject($"Wave spawner {i + 1}");

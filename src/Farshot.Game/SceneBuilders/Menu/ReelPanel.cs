@@ -93,7 +93,7 @@ public static class ReelPanel
         line.RaycastTarget = false;
         var arrow = line.GameObject.AddComponent<Arrow>();
         arrow._Spintype = Spintype.Reel;
-        arrow.spinClip = RangeSounds.Tone("Reel tick", 900f, 700f, 0.03f, 0.35f);
+        arrow.spinClip = Sounds.SoundBank.ReelTick;
         arrow.SpinAudioSource = RewardStyle.Sound(line.GameObject, null);
         return arrow;
     }

@@ -77,7 +77,7 @@ public static class WheelPanel
         for (int i = 0; i < texts.Length; i++) texts[i].Content = SpinOdds.Percent(chances[i]);
         won.GameObject.AddComponent<WheelWinCaption>().Wheel = wheel;
 
-        wheel.audio = RewardStyle.Sound(canvas.GameObject, RangeSounds.Tone("Wheel win", 520f, 1040f, 0.6f, 0.05f));
+        wheel.audio = RewardStyle.Sound(canvas.GameObject, Sounds.SoundBank.RewardWin);
         var confetti = Element("Confetti", canvas, t => t.Stretch());
         confetti.AddComponent<ConfettiBurst>();
         confetti.SetActive(false);
@@ -117,7 +117,7 @@ public static class WheelPanel
         var pointer = Element("Pointer", area, t => t.Place(At(0.5f, 0f), At(0, -6), At(4, 34), At(0.5f, 0f)));
         var arrow = pointer.AddComponent<Arrow>();
         arrow._Spintype = Spintype.Wheel;
-        arrow.spinClip = RangeSounds.Tone("Wheel tick", 1400f, 900f, 0.035f, 0.2f);
+        arrow.spinClip = Sounds.SoundBank.WheelTick;
         arrow.SpinAudioSource = RewardStyle.Sound(pointer, null);
         return arrow;
     }

@@ -4,7 +4,7 @@ using Farshot.Engine.Core;
 using Farshot.Engine.Rendering;
 using Farshot.Game.Ballistics;
 using Farshot.Game.Player;
-using Farshot.Game.SceneBuilders.Range;
+using Farshot.Game.SceneBuilders.Sounds;
 using Farshot.Game.Ui;
 using Farshot.Kits.HudNav;
 using Farshot.Kits.Npc;
@@ -22,10 +22,6 @@ public static class SoldierTemplates
     public const int SoldierLayer = FPSPlayer.SoldierLayer;
     public const string EnemyTag = "Enemy";
 
-    private static AudioClip? _rifleShot, _sniperShot, _heavyShot;
-    private static AudioClip RifleShot => _rifleShot ??= RangeSounds.Tone("Soldier rifle", 150f, 55f, 0.16f, 0.85f);
-    private static AudioClip SniperShot => _sniperShot ??= RangeSounds.Tone("Soldier sniper", 110f, 35f, 0.45f, 0.8f);
-    private static AudioClip HeavyShot => _heavyShot ??= RangeSounds.Tone("Soldier heavy", 120f, 45f, 0.12f, 0.9f);
 
     public static GameObject Rifleman(Transform? parent = null) => Make("Rifleman", SoldierLook.Rifleman, parent, (ai, gun, health) =>
     {
@@ -34,7 +30,7 @@ public static class SoldierTemplates
         gun.Damage = 7f;
         gun.FireRate = 0.11f;
         gun.BurstLength = 4;
-        gun.FireSound = RifleShot;
+        gun.FireSound = SoundBank.Gunshot(SoundBank.GunClass.Rifle);
     });
 
     public static GameObject Sniper(Transform? parent = null) => Make("Sniper", SoldierLook.Sniper, parent, (ai, gun, health) =>
@@ -55,7 +51,7 @@ public static class SoldierTemplates
         gun.SpreadPerMetre = 0.008f;
         gun.MovingSpread = 4f;
         gun.Range = 250f;
-        gun.FireSound = SniperShot;
+        gun.FireSound = SoundBank.Gunshot(SoundBank.GunClass.Sniper);
     });
 
     public static GameObject Heavy(Transform? parent = null) => Make("Heavy", SoldierLook.Heavy, parent, (ai, gun, health) =>
@@ -73,7 +69,7 @@ public static class SoldierTemplates
         gun.BurstPauseMax = 1.6f;
         gun.BaseSpread = 1.6f;
         gun.SpreadPerMetre = 0.06f;
-        gun.FireSound = HeavyShot;
+        gun.FireSound = SoundBank.Gunshot(SoundBank.GunClass.Heavy);
     });
 
     public static GameObject Zombie(Transform? parent = null) => Make("Zombie", SoldierLook.Zombie, parent, (ai, gun, health) =>
@@ -102,7 +98,7 @@ public static class SoldierTemplates
             health.hitPoints = health.maximumHitPoints = 150f;
             gun.Damage = 9f;
             gun.FireRate = 0.12f;
-            gun.FireSound = RifleShot;
+            gun.FireSound = SoundBank.Gunshot(SoundBank.GunClass.Rifle);
         });
 
     /// <summary>The enemy soldiers by the names level files give them, in the order an error lists them.</summary>
@@ -127,6 +123,7 @@ public static class SoldierTemplates
         var health = root.AddComponent<CharacterDamage>();
         health.BulletTimeOnHeadshotKill = 0.6f;
         health.BulletTimeChance = 0.3f;
+        root.AddComponent<SoldierDeathSound>().Clip = SoundBank.SoldierDeath;
         var ai = root.AddComponent<NpcAi>();
         var gun = root.AddComponent<NpcWeapon>();
         settings(ai, gun, health);

@@ -1,5 +1,4 @@
 using Farshot.Engine.Audio;
-using Farshot.Game.SceneBuilders.Range;
 
 namespace Farshot.Game.SceneBuilders.Sounds;
 
@@ -16,35 +15,122 @@ public static class SoundBank
     /// <summary>What a bullet struck, by the surface tags the weapons' effects know.</summary>
     public enum Surface { Concrete, Metal, Wood, Dirt, Flesh }
 
-    // Placeholders until the synthesised bank lands: every name below keeps its meaning.
-    public static AudioClip Gunshot(GunClass gun) => RangeSounds.Tone($"Shot {gun}", 150f, 55f, 0.16f, 0.85f);
-    public static AudioClip KnifeSwing => RangeSounds.Tone("Knife swing", 900f, 300f, 0.15f, 0.9f);
-    public static AudioClip DryFire => RangeSounds.Tone("Dry fire", 2400f, 2000f, 0.03f, 0.6f);
-    public static AudioClip Reload => RangeSounds.Tone("Reload", 700f, 500f, 0.4f, 0.7f);
-    public static IReadOnlyList<AudioClip> Footsteps => [RangeSounds.Tone("Step", 120f, 80f, 0.08f, 0.9f)];
-    public static AudioClip Impact(Surface surface) => RangeSounds.Tone($"Impact {surface}", 400f, 200f, 0.1f, 0.9f);
-    public static AudioClip PainLittle => RangeSounds.PainLittle();
-    public static AudioClip PainBig => RangeSounds.PainBig();
-    public static AudioClip Death => RangeSounds.Die();
-    public static AudioClip SoldierDeath => RangeSounds.Die();
-    public static AudioClip HitMarker => RangeSounds.HitMarker();
-    public static AudioClip BulletTimeEnter => RangeSounds.EnterSlowMotion();
-    public static AudioClip BulletTimeExit => RangeSounds.ExitSlowMotion();
-    public static AudioClip ButtonClick => RangeSounds.Tone("Click", 1200f, 900f, 0.04f, 0.1f);
-    public static AudioClip BackClick => RangeSounds.Tone("Back", 800f, 500f, 0.05f, 0.1f);
-    public static AudioClip WinJingle => RangeSounds.Tone("Win", 520f, 1040f, 1.2f, 0.02f);
-    public static AudioClip LossJingle => RangeSounds.Tone("Loss", 400f, 150f, 1.4f, 0.02f);
-    public static AudioClip LetterPickup => RangeSounds.Tone("Letter", 880f, 1760f, 0.3f, 0.02f);
-    public static AudioClip WaveStart => RangeSounds.Tone("Wave start", 196f, 392f, 1.1f, 0.04f);
-    public static AudioClip WaveEnd => RangeSounds.Tone("Wave end", 392f, 174f, 1.1f, 0.04f);
-    public static AudioClip WheelTick => RangeSounds.Tone("Wheel tick", 1400f, 900f, 0.035f, 0.2f);
-    public static AudioClip ReelTick => RangeSounds.Tone("Reel tick", 900f, 700f, 0.03f, 0.35f);
-    public static AudioClip RewardWin => RangeSounds.Tone("Wheel win", 520f, 1040f, 0.6f, 0.05f);
-    public static AudioClip TurretShot => RangeSounds.TurretShot();
-    public static IReadOnlyList<AudioClip> Chatter => [RangeSounds.Tone("Chatter", 300f, 320f, 1.5f, 0.5f)];
-    public static IReadOnlyList<AudioClip> MenuMusic => [RangeSounds.Tone("Menu music", 220f, 220f, 4f, 0f)];
-    public static IReadOnlyList<AudioClip> LevelMusic => [RangeSounds.Tone("Level music", 110f, 110f, 4f, 0f)];
+    private const int FootstepCount = 4, ChatterCount = 6, MenuMusicCount = 2, LevelMusicCount = 3;
 
-    /// <summary>Starts making every clip on worker threads, so the first scene finds them ready; safe to call more than once.</summary>
-    public static void PrepareInBackground() { }
+    // Every recipe in the order the workers take them; declared first, so the fields below can join it.
+    private static readonly List<(Lazy<AudioClip> Clip, Func<AudioClip> Make)> _recipes = new();
+
+    // In the order the game first wants them: the menu's music and clicks, then what a level plays.
+    private static readonly Lazy<AudioClip>[] _menuMusic = Many(MenuMusicCount, MusicRecipes.Menu);
+    private static readonly Lazy<AudioClip> _buttonClick = Recipe(SignalRecipes.ButtonClick);
+    private static readonly Lazy<AudioClip> _backClick = Recipe(SignalRecipes.BackClick);
+    private static readonly Lazy<AudioClip> _winJingle = Recipe(SignalRecipes.WinJingle);
+    private static readonly Lazy<AudioClip> _lossJingle = Recipe(SignalRecipes.LossJingle);
+    private static readonly Lazy<AudioClip> _letterPickup = Recipe(SignalRecipes.LetterPickup);
+    private static readonly Lazy<AudioClip> _wheelTick = Recipe(SignalRecipes.WheelTick);
+    private static readonly Lazy<AudioClip> _reelTick = Recipe(SignalRecipes.ReelTick);
+    private static readonly Lazy<AudioClip> _rewardWin = Recipe(SignalRecipes.RewardWin);
+    private static readonly Lazy<AudioClip>[] _levelMusic = Many(LevelMusicCount, MusicRecipes.Level);
+    private static readonly Lazy<AudioClip>[] _chatter = Many(ChatterCount, VoiceRecipes.Chatter);
+    private static readonly Lazy<AudioClip>[] _gunshots = Each<GunClass>(WeaponRecipes.Gunshot);
+    private static readonly Lazy<AudioClip>[] _impacts = Each<Surface>(WeaponRecipes.Impact);
+    private static readonly Lazy<AudioClip>[] _footsteps = Many(FootstepCount, WeaponRecipes.Footstep);
+    private static readonly Lazy<AudioClip> _knifeSwing = Recipe(WeaponRecipes.KnifeSwing);
+    private static readonly Lazy<AudioClip> _dryFire = Recipe(WeaponRecipes.DryFire);
+    private static readonly Lazy<AudioClip> _reload = Recipe(WeaponRecipes.Reload);
+    private static readonly Lazy<AudioClip> _turretShot = Recipe(WeaponRecipes.TurretShot);
+    private static readonly Lazy<AudioClip> _painLittle = Recipe(VoiceRecipes.PainLittle);
+    private static readonly Lazy<AudioClip> _painBig = Recipe(VoiceRecipes.PainBig);
+    private static readonly Lazy<AudioClip> _death = Recipe(VoiceRecipes.Death);
+    private static readonly Lazy<AudioClip> _soldierDeath = Recipe(VoiceRecipes.SoldierDeath);
+    private static readonly Lazy<AudioClip> _hitMarker = Recipe(SignalRecipes.HitMarker);
+    private static readonly Lazy<AudioClip> _bulletTimeEnter = Recipe(SignalRecipes.BulletTimeEnter);
+    private static readonly Lazy<AudioClip> _bulletTimeExit = Recipe(SignalRecipes.BulletTimeExit);
+    private static readonly Lazy<AudioClip> _waveStart = Recipe(() => SignalRecipes.Horn("Wave start", 55, 62));
+    private static readonly Lazy<AudioClip> _waveEnd = Recipe(() => SignalRecipes.Horn("Wave end", 62, 55));
+
+    // The lists are handed out as the same arrays each time: a footstep player reads them every step.
+    private static readonly Lazy<AudioClip[]> _footstepList = new(() => Values(_footsteps));
+    private static readonly Lazy<AudioClip[]> _chatterList = new(() => Values(_chatter));
+    private static readonly Lazy<AudioClip[]> _menuMusicList = new(() => Values(_menuMusic));
+    private static readonly Lazy<AudioClip[]> _levelMusicList = new(() => Values(_levelMusic));
+
+    public static AudioClip Gunshot(GunClass gun) => _gunshots[(int)gun].Value;
+    public static AudioClip KnifeSwing => _knifeSwing.Value;
+    public static AudioClip DryFire => _dryFire.Value;
+    public static AudioClip Reload => _reload.Value;
+    public static IReadOnlyList<AudioClip> Footsteps => _footstepList.Value;
+    public static AudioClip Impact(Surface surface) => _impacts[(int)surface].Value;
+    public static AudioClip PainLittle => _painLittle.Value;
+    public static AudioClip PainBig => _painBig.Value;
+    public static AudioClip Death => _death.Value;
+    public static AudioClip SoldierDeath => _soldierDeath.Value;
+    public static AudioClip HitMarker => _hitMarker.Value;
+    public static AudioClip BulletTimeEnter => _bulletTimeEnter.Value;
+    public static AudioClip BulletTimeExit => _bulletTimeExit.Value;
+    public static AudioClip ButtonClick => _buttonClick.Value;
+    public static AudioClip BackClick => _backClick.Value;
+    public static AudioClip WinJingle => _winJingle.Value;
+    public static AudioClip LossJingle => _lossJingle.Value;
+    public static AudioClip LetterPickup => _letterPickup.Value;
+    public static AudioClip WaveStart => _waveStart.Value;
+    public static AudioClip WaveEnd => _waveEnd.Value;
+    public static AudioClip WheelTick => _wheelTick.Value;
+    public static AudioClip ReelTick => _reelTick.Value;
+    public static AudioClip RewardWin => _rewardWin.Value;
+    public static AudioClip TurretShot => _turretShot.Value;
+    public static IReadOnlyList<AudioClip> Chatter => _chatterList.Value;
+    public static IReadOnlyList<AudioClip> MenuMusic => _menuMusicList.Value;
+    public static IReadOnlyList<AudioClip> LevelMusic => _levelMusicList.Value;
+
+    /// <summary>
+    /// Starts making every clip on a worker thread once the first frame is likely out, so the scenes after it
+    /// find them ready; safe to call more than once. A clip asked for sooner is made there and then.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        if (Interlocked.Exchange(ref Preparation.Started, 1) != 0) return;
+        // Measured: a worker synthesising beside the start-up, even one, cost the first frame some 50 ms
+        // (shared cores and memory), while the splash that follows needs no sound and lasts seconds. So the
+        // bank waits out the start-up; one worker then has it all ready in well under a second. Even the
+        // table of recipes is set up there: compiling it costs the calling thread tens of milliseconds.
+        Task.Delay(TimeSpan.FromSeconds(StartDelaySeconds)).ContinueWith(_ => MakeAll(), TaskScheduler.Default);
+    }
+
+    /// <summary>How long after the call the worker starts (a constant: reading it sets nothing up).</summary>
+    public const double StartDelaySeconds = 1.0;
+
+    private static void MakeAll()
+    {
+        foreach (var (clip, _) in _recipes) _ = clip.Value;
+    }
+
+    /// <summary>Kept apart from the clips' fields, so asking whether the work has started does not set up the whole bank on the asking thread.</summary>
+    private static class Preparation
+    {
+        public static int Started;
+    }
+
+    /// <summary>Makes every clip afresh on the calling thread, bypassing the cache, and counts their frames: the bank's cost, measured.</summary>
+    internal static long MakeEverythingOnce()
+    {
+        long frames = 0;
+        foreach (var (_, make) in _recipes) frames += make().FrameCount;
+        return frames;
+    }
+
+    private static Lazy<AudioClip> Recipe(Func<AudioClip> make)
+    {
+        var clip = new Lazy<AudioClip>(make);
+        _recipes.Add((clip, make));
+        return clip;
+    }
+
+    private static Lazy<AudioClip>[] Each<T>(Func<T, AudioClip> make) where T : struct, Enum =>
+        Enum.GetValues<T>().Select(v => Recipe(() => make(v))).ToArray();
+
+    private static Lazy<AudioClip>[] Many(int count, Func<int, AudioClip> make) =>
+        Enumerable.Range(0, count).Select(i => Recipe(() => make(i))).ToArray();
+
+    private static AudioClip[] Values(Lazy<AudioClip>[] lazies) => Array.ConvertAll(lazies, l => l.Value);
 }
