@@ -40,7 +40,9 @@ public sealed class LevelAudioRecordingTests(ITestOutputHelper output)
         float fight = mix.Rms(0f, mix.Seconds);
 
         // One soldier's own gun, heard from 5 m and from 120 m, with every other gun held.
+        // The music bus (the level's music and the radio) is held too: the shot alone is measured.
         EngineObject.FindFirst<NPCRegistry>()!.AttacksAllowed = () => false;
+        host.Engine.Audio.MusicVolume = 0f;
         host.RunFor(2f); // what rang out of the fight dies away
         var gun = soldiers[1].Weapon!;
         float near = ShotHeardFrom(host, player, gun, 5f), far = ShotHeardFrom(host, player, gun, 120f);

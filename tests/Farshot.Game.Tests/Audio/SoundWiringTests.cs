@@ -39,8 +39,8 @@ public sealed class SoundWiringTests
         Assert.All(menu.audioList.Values, p => Assert.NotEmpty(p.sources));
         Assert.Empty(EngineObject.FindAll<GameplaySoundController>());
 
-        // Every button of every panel clicks, through the menu's player.
-        var buttons = EngineObject.FindAll<Button>(includeInactive: true);
+        // Every button of every panel clicks, through the menu's player (the ad overlay's own buttons are not the menu's).
+        var buttons = EngineObject.FindAll<Button>(includeInactive: true).Where(b => b.GameObject.Scene.BuildIndex == (int)Scenes.Mainmenu);
         Assert.All(buttons, b => Assert.False(b.GetComponent<ButtonSound>()?.Gameplay ?? true, b.Name));
         Assert.Equal(AudioLibrary.ButtonClick, SoundOf("Play").Type_);
         Assert.Equal(AudioLibrary.BackClick, SoundOf("Back").Type_);
