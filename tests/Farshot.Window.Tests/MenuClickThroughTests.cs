@@ -3,7 +3,8 @@ namespace Farshot.Window.Tests;
 /// <summary>A player's way from the menu into a level, clicked with a scripted pointer in a real window.</summary>
 public class MenuClickThroughTests
 {
-    // Window pixels at 1280×720, the centres of the controls as the menu lays them out.
+    // Window pixels at 1280×720, the centres of the controls as the menu lays them out. The run shows no ads: the
+    // start-up ad would hold the first clicks.
     private const string Clicks = """
         # home: MODES
         10, Pointer X, 287
@@ -39,7 +40,7 @@ public class MenuClickThroughTests
             File.WriteAllText(file, replay);
             string shot = Path.Combine(folder, "level.png");
 
-            var run = await GameRun.Start(folder, 400, shot, "--scene", "Mainmenu", "--seed", "3", "--replay", file);
+            var run = await GameRun.Start(folder, 400, shot, "--scene", "Mainmenu", "--seed", "3", "--no-ads", "--replay", file);
 
             string output = run.Stdout + run.Stderr;
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{output}");
