@@ -13,6 +13,7 @@ namespace Farshot.Kits.AdSdk;
 internal sealed class BannerWidget
 {
     private readonly BannerView _view;
+    private readonly bool _tall;
     private readonly GameObject _root;
     private readonly RectTransform _rect;
     private readonly Image _panel, _cta;
@@ -24,7 +25,7 @@ internal sealed class BannerWidget
     {
         _view = view;
         var size = new Vector2(view.Size.Width, view.Size.Height);
-        bool tall = size.Y >= 120f;
+        bool tall = _tall = size.Y >= 120f;
         _panel = AdWidgets.Image("Ad banner", layer, Color.White, AdArt.PanelPicture, r => r.SizeDelta = size, catchesPointer: true);
         _root = _panel.GameObject;
         _rect = _root.GetComponent<RectTransform>()!;
@@ -81,10 +82,17 @@ internal sealed class BannerWidget
         _panel.Color = creative.Accent;
         _cta.Color = AdWidgets.Bright(creative.Accent);
         _title.Content = creative.Title;
-        _line.Content = creative.Line;
+        _line.Content = _tall ? creative.Line : FirstSentence(creative.Line);
     }
 
     public void Destroy() => EngineObject.Destroy(_root);
+
+    // A strip has room for one line: a whole first sentence reads better than a longer line cut mid-phrase.
+    private static string FirstSentence(string line)
+    {
+        int end = line.IndexOfAny(['.', '!', '?']);
+        return end < 0 || end == line.Length - 1 ? line : line[..(end + 1)];
+    }
 
     private Image Pill(Action<RectTransform> place, string caption, float fontSize)
     {

@@ -41,8 +41,9 @@ internal sealed class FullScreenOverlay : Behaviour
         canvas.Modal = true;
         _canvas = canvas.GameObject;
         var top = _canvas.Transform;
-        AdWidgets.Image("Backdrop", top, Color.Black, null, r => r.Stretch(), catchesPointer: true);
-        _card = AdWidgets.Image("Card", top, Color.White, AdArt.PanelPicture, r => r.Stretch(18f));
+        // The game stays dimly in sight round the card, as a desktop player expects of an ad over his game.
+        AdWidgets.Image("Backdrop", top, new Color(0f, 0f, 0f, 0.6f), null, r => r.Stretch(), catchesPointer: true);
+        _card = AdWidgets.Image("Card", top, Color.White, AdArt.PanelPicture, r => r.Stretch(64f));
         var card = _card.Transform;
         _card.GameObject.AddComponent<RectMask>();
         var faint = new Color(1f, 1f, 1f, 0.2f);
