@@ -90,6 +90,17 @@ public sealed class GameplaySoundController : Behaviour, IGameplaySound
         }
     }
 
+    /// <summary>
+    /// Puts <paramref name="source"/> on the effects bus at the stored effects volume and lists it with this
+    /// scene's player, which keeps it at that setting: what a gameplay part does with each source of its own.
+    /// </summary>
+    public static void RegisterEffect(AudioSource source)
+    {
+        instance?.sfx_Audio.Add(source);
+        source.Bus = AudioBus.Effects;
+        if (DataController.instance is { } data) source.Volume = data.sfxVolume;
+    }
+
     public void CreatePool() => audioList = AudioPool.CreatePool(pool);
 
     public void playFromPool(AudioLibrary audioType)
