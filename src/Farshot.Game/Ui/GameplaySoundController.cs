@@ -96,7 +96,12 @@ public sealed class GameplaySoundController : Behaviour, IGameplaySound
     /// </summary>
     public static void RegisterEffect(AudioSource source)
     {
-        instance?.sfx_Audio.Add(source);
+        if (instance is { } player)
+        {
+            // Soldiers are spawned and destroyed all level long: the list lets go of the sources that are gone.
+            player.sfx_Audio.RemoveAll(static s => !s.IsAlive);
+            player.sfx_Audio.Add(source);
+        }
         source.Bus = AudioBus.Effects;
         if (DataController.instance is { } data) source.Volume = data.sfxVolume;
     }
