@@ -250,15 +250,9 @@ public sealed class FPSPlayer : ControllerBase, IFpsPlayer, IDamageable, INpcTar
         aSources = GetComponents<AudioSource>().ToArray();
         otherfx = aSources.Length > 0 ? aSources[0] : null;
         hitmarkfx = aSources.Length > 1 ? aSources[1] : null;
-        // The gameplay sound player applies later changes of the effects volume to them.
-        GameplaySoundController.instance?.sfx_Audio.AddRange(aSources);
         // Pain, death and hit-marker sounds are effects: they take the stored effects volume, never the music's.
-        var data = _data = DataController.instance;
-        foreach (var source in aSources)
-        {
-            source.Bus = AudioBus.Effects;
-            if (data is not null) source.Volume = data.sfxVolume;
-        }
+        _data = DataController.instance;
+        foreach (var source in aSources) GameplaySoundController.RegisterEffect(source);
         if (otherfx is not null) otherfx.SpatialBlend = 0f;
         if (hitmarkfx is not null) hitmarkfx.SpatialBlend = 0f;
 

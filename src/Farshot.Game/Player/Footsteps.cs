@@ -2,6 +2,7 @@ using Farshot.Engine.Audio;
 using Farshot.Engine.Core;
 using Farshot.Engine.Time;
 using Farshot.Game.SceneBuilders.Sounds;
+using Farshot.Game.Ui;
 using Farshot.Kits.Fps;
 
 namespace Farshot.Game.Player;
@@ -28,6 +29,11 @@ public sealed class Footsteps : Behaviour
     private int _last = -1;
 
     public int StepsTaken { get; private set; }
+
+    protected override void Start()
+    {
+        if (Source is not null) GameplaySoundController.RegisterEffect(Source);
+    }
 
     protected override void Update()
     {

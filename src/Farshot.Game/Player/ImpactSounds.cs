@@ -3,6 +3,7 @@ using Farshot.Engine.Audio;
 using Farshot.Engine.Core;
 using Farshot.Engine.Physics;
 using Farshot.Game.SceneBuilders.Sounds;
+using Farshot.Game.Ui;
 using Farshot.Kits.Fps.Weapons;
 using Farshot.Kits.Npc;
 
@@ -70,6 +71,11 @@ public sealed class ImpactSounds : Behaviour
             source.Bus = AudioBus.Effects;
             _pool[i] = source;
         }
+    }
+
+    protected override void Start()
+    {
+        foreach (var source in _pool) GameplaySoundController.RegisterEffect(source);
     }
 
     protected override void OnEnable()

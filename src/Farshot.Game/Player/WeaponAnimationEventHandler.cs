@@ -1,6 +1,5 @@
 using Farshot.Engine.Audio;
 using Farshot.Engine.Core;
-using Farshot.Game.Data;
 using Farshot.Game.Ui;
 
 namespace Farshot.Game.Player;
@@ -32,15 +31,8 @@ public sealed class WeaponAnimationEventHandler : Behaviour
         shakeCamera = CameraShake.Instance;
         audioSource = GetComponent<AudioSource>();
         FPSPlayerComponent = IFpsPlayer.Find();
-        // The gameplay sound player applies later changes of the effects volume to it.
-        if (audioSource is not null) GameplaySoundController.instance?.sfx_Audio.Add(audioSource);
-        // Shots and reloads are effects: they follow the stored effects volume on the effects bus, never the music's.
-        var data = DataController.instance;
-        if (audioSource is not null && data is not null)
-        {
-            audioSource.Bus = AudioBus.Effects;
-            audioSource.Volume = data.sfxVolume;
-        }
+        // Shots and reloads are effects: they follow the stored effects volume, never the music's.
+        if (audioSource is not null) GameplaySoundController.RegisterEffect(audioSource);
     }
 
     public void AddShakeProperty(int index)

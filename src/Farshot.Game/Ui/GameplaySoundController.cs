@@ -90,6 +90,22 @@ public sealed class GameplaySoundController : Behaviour, IGameplaySound
         }
     }
 
+    /// <summary>
+    /// Puts <paramref name="source"/> on the effects bus at the stored effects volume and lists it with this
+    /// scene's player, which keeps it at that setting: what a gameplay part does with each source of its own.
+    /// </summary>
+    public static void RegisterEffect(AudioSource source)
+    {
+        if (instance is { } player)
+        {
+            // Soldiers are spawned and destroyed all level long: the list lets go of the sources that are gone.
+            player.sfx_Audio.RemoveAll(static s => !s.IsAlive);
+            player.sfx_Audio.Add(source);
+        }
+        source.Bus = AudioBus.Effects;
+        if (DataController.instance is { } data) source.Volume = data.sfxVolume;
+    }
+
     public void CreatePool() => audioList = AudioPool.CreatePool(pool);
 
     public void playFromPool(AudioLibrary audioType)

@@ -90,6 +90,22 @@ public sealed class SoundPlayerTests : IDisposable
     }
 
     [Fact]
+    public void Sources_of_soldiers_that_come_and_go_all_level_long_do_not_pile_up_in_the_effects_list()
+    {
+        var player = Gameplay(_host);
+        for (int i = 0; i < 50; i++)
+        {
+            var gun = new GameObject("Spawned soldier").AddComponent<AudioSource>();
+            GameplaySoundController.RegisterEffect(gun);
+            EngineObject.Destroy(gun.GameObject);
+            _host.Step();
+        }
+        var kept = new GameObject("Kept").AddComponent<AudioSource>();
+        GameplaySoundController.RegisterEffect(kept);
+        Assert.Equal([kept], player.sfx_Audio);
+    }
+
+    [Fact]
     public void Without_a_store_the_gameplay_music_stays_at_its_starting_volume()
     {
         var player = Gameplay(_host, Clips("Music", 1, 30f), store: false);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Farshot.Engine.Audio;
 using Farshot.Engine.Core;
 using Farshot.Engine.Ui;
@@ -7,6 +8,7 @@ using Farshot.Game.Player;
 using Farshot.Game.SceneBuilders;
 using Farshot.Game.Tests.SceneBuilders;
 using Farshot.Game.Ui;
+using Farshot.Kits.Npc;
 using Farshot.Testing;
 using static Farshot.Game.Tests.Audio.SoundRig;
 
@@ -82,5 +84,50 @@ public sealed class SoundWiringTests
         GameWinController.instance!.display();
         Assert.False(sound.audioMusic.IsPlaying);
         Assert.Same(sound.audioList[AudioLibrary.WinPanel].clips[0], Output(host).LastPlayed);
+    }
+
+    [Fact]
+    public void Every_effect_of_a_firefight_follows_the_effects_setting_while_the_music_keeps_its_own()
+    {
+        using var host = new TestHost();
+        host.Store.SetFloat(PrefKeys.Sfx, 0.4f);
+        GameplaySceneTests.Start(host, GameMode.compaign, 0);
+        host.RunFor(2.4f); // past the start screen
+        var player = FPSPlayer.instance!;
+        player.invulnerable = true;
+        var soldier = EngineObject.FindAll<NpcAi>().First(s => s.Weapon is { Melee: false, FireSound: not null });
+        var spot = soldier.Transform.Position + soldier.Transform.Forward * 10f;
+        player.Transform.Position = spot;
+        var toSoldier = soldier.Transform.Position - spot;
+        toSoldier.Y = 0f;
+        player.SetLookBaseRotation(MathUtil.LookRotation(Vector3.Normalize(toSoldier), Vector3.UnitY));
+
+        // Shots both ways, their impacts, steps and the soldiers' last cries: each heard at the setting, then at its change.
+        var heard = new Dictionary<string, float>();
+        void Fight(int frames)
+        {
+            heard.Clear();
+            for (int frame = 0; frame < frames; frame++)
+            {
+                host.Input.SetButton("Fire", frame % 20 == 0);
+                host.Input.SetButton("Left", frame % 120 < 40);
+                host.Input.SetButton("Right", frame % 120 is >= 60 and < 100);
+                host.Step();
+                foreach (var v in host.Engine.Audio.PlayingVoices)
+                    if (v.Bus == AudioBus.Effects && v.Source.IsAlive) heard[$"{v.Source.Name}: {v.Clip.Name}"] = v.Source.Volume;
+            }
+        }
+        Fight(240);
+        Assert.Contains(heard.Keys, k => k.Contains("Impact"));
+        Assert.Contains(heard.Keys, k => k.StartsWith("Footsteps"));
+        Assert.Contains(heard.Keys, k => k.StartsWith(soldier.Name));
+        Assert.All(heard, h => Assert.True(h.Value == 0.4f, $"{h.Key} at {h.Value}"));
+
+        DataController.instance!.sfxVolume = 0.1f;
+        host.RunFor(2f); // a cry already ringing keeps the volume it began with
+        Fight(240);
+        Assert.NotEmpty(heard);
+        Assert.All(heard, h => Assert.True(h.Value == 0.1f, $"{h.Key} at {h.Value}"));
+        Assert.Equal(1f, GameplaySoundController.instance!.audioMusic!.Volume);
     }
 }

@@ -21,6 +21,13 @@ public sealed class GameplaySceneTests : IDisposable
     internal static TestHost Load(GameMode mode, int level, string? levelFolder = null)
     {
         var host = new TestHost();
+        Start(host, mode, level, levelFolder);
+        return host;
+    }
+
+    /// <summary>Loads the level in <paramref name="host"/>, for a test that sets the store up first.</summary>
+    internal static void Start(TestHost host, GameMode mode, int level, string? levelFolder = null)
+    {
         GameplayScene.LevelFolder = levelFolder;
         GameScenes.Register(host.Engine.Scenes);
         ApplicationController.SelectedGameMode = (int)mode;
@@ -28,7 +35,6 @@ public sealed class GameplaySceneTests : IDisposable
         host.Engine.Scenes.LoadScene((int)Scenes.Gameplay);
         // The load lands at the end of the first frame, the level object wakes in the second, starts in the third.
         host.Step(3);
-        return host;
     }
 
     /// <summary>The four modes' files in a folder of their own, each changed by <paramref name="change"/> first.</summary>

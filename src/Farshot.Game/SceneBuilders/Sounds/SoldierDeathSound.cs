@@ -1,11 +1,16 @@
 using System.Numerics;
 using Farshot.Engine.Audio;
 using Farshot.Engine.Core;
+using Farshot.Game.Data;
+using Farshot.Game.Ui;
 using Farshot.Kits.Npc;
 
 namespace Farshot.Game.SceneBuilders.Sounds;
 
-/// <summary>A soldier's last sound, at his chest, from a source of its own: it rings on after the body is gone.</summary>
+/// <summary>
+/// A soldier's last sound, at his chest, from a source of its own: it rings on after the body is gone. It also
+/// puts the soldier's own sources (his gun's) at the effects setting, which the enemy kit does not know of.
+/// </summary>
 public sealed class SoldierDeathSound : Behaviour
 {
     /// <summary>A cry is heard nearer than a shot, and fades sooner.</summary>
@@ -20,10 +25,15 @@ public sealed class SoldierDeathSound : Behaviour
         if (GetComponent<CharacterDamage>() is { } health) health.Died += OnDied;
     }
 
+    protected override void Start()
+    {
+        foreach (var source in GetComponents<AudioSource>()) GameplaySoundController.RegisterEffect(source);
+    }
+
     private void OnDied(CharacterDamage health)
     {
         if (!IsActiveAndEnabled) return;
-        var source = AudioSource.PlayClipAtPoint(Clip, Transform.Position + new Vector3(0f, 1.4f, 0f));
+        var source = AudioSource.PlayClipAtPoint(Clip, Transform.Position + new Vector3(0f, 1.4f, 0f), DataController.instance?.sfxVolume ?? 1f);
         if (source is null) return;
         source.MinDistance = MinDistance;
         source.MaxDistance = MaxDistance;
