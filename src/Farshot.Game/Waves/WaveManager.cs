@@ -6,6 +6,7 @@ using Farshot.Engine.Rendering;
 using Farshot.Engine.Time;
 using Farshot.Engine.Ui;
 using Farshot.Game.Player;
+using Farshot.Game.Ui;
 using Farshot.Kits.Npc;
 
 namespace Farshot.Game.Waves;
@@ -59,6 +60,8 @@ public sealed class WaveManager : Behaviour, INpcWaveManager
         asource = GameObject.AddComponent<AudioSource>();
         asource.PlayOnAwake = false;
         asource.SpatialBlend = 0f;
+        // The horns are effects: they follow the effects setting like every other sound of the level.
+        GameplaySoundController.RegisterEffect(asource);
         _textRect1 = WarmupUIText1?.GetComponent<RectTransform>();
         _textRect2 = WarmupUIText2?.GetComponent<RectTransform>();
         if (_textRect1 is not null) warmupTextPos1Orig = _textRect1.AnchoredPosition;

@@ -130,4 +130,29 @@ public sealed class SoundWiringTests
         Assert.All(heard, h => Assert.True(h.Value == 0.1f, $"{h.Key} at {h.Value}"));
         Assert.Equal(1f, GameplaySoundController.instance!.audioMusic!.Volume);
     }
+    [Fact]
+    public void The_wave_horns_and_the_wheel_and_reel_sounds_follow_the_effects_setting()
+    {
+        using var level = new TestHost();
+        level.Store.SetFloat(PrefKeys.Sfx, 0.3f);
+        GameplaySceneTests.Start(level, GameMode.zombie, 0);
+        // The waves wake with the level, past its start screen.
+        Assert.True(level.RunUntil(() => EngineObject.FindFirst<Farshot.Game.Waves.WaveManager>()?.asource is not null));
+        var horns = EngineObject.FindFirst<Farshot.Game.Waves.WaveManager>()!.asource!;
+        Assert.Equal(0.3f, horns.Volume);
+        DataController.instance!.sfxVolume = 0.7f;
+        Assert.Equal(0.7f, horns.Volume);
+        level.Dispose();
+
+        using var menu = new TestHost();
+        menu.Store.SetFloat(PrefKeys.Sfx, 0.3f);
+        GameScenes.Start(menu.Engine, (int)Scenes.Mainmenu);
+        menu.Step(2);
+        var sources = EngineObject.FindAll<Wheel>(includeInactive: true).Select(w => w.audio!)
+            .Concat(EngineObject.FindAll<Arrow>(includeInactive: true).Select(a => a.SpinAudioSource!)).ToList();
+        Assert.True(sources.Count >= 3, "the wheel's win, its pointer's tick and the reel's tick");
+        Assert.All(sources, s => Assert.Equal(0.3f, s.Volume));
+        DataController.instance!.sfxVolume = 0.6f;
+        Assert.All(sources, s => Assert.Equal(0.6f, s.Volume));
+    }
 }

@@ -48,6 +48,7 @@ public static class RewardStyle
         var source = on.AddComponent<Engine.Audio.AudioSource>();
         source.PlayOnAwake = false;
         source.Clip = clip;
+        if (on.GetComponent<Ui.FollowsEffectsVolume>() is null) on.AddComponent<Ui.FollowsEffectsVolume>();
         return source;
     }
 
