@@ -17,6 +17,8 @@ public sealed class RaylibAudio : IAudioBackend
     private readonly Dictionary<int, Stack<Sound>> _spareAliases = new();
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
+    // A firefight starts a voice most frames: their records are kept for the next ones.
+    private readonly Stack<Voice> _spareVoices = new();
     private bool _open = true;
 
     private sealed class Voice
@@ -53,7 +55,9 @@ public sealed class RaylibAudio : IAudioBackend
         // Raylib's pitch resamples, so it changes the rate as the engine's play cursor assumes.
         Rl.SetSoundPitch(sound, pitch);
         Rl.PlaySound(sound);
-        _voices[voice] = new Voice { Sound = sound, ClipId = clip.Id, Loop = loop };
+        var v = _spareVoices.Count > 0 ? _spareVoices.Pop() : new Voice();
+        (v.Sound, v.ClipId, v.Loop, v.Paused) = (sound, clip.Id, loop, false);
+        _voices[voice] = v;
     }
 
     public void SetVolume(int voice, float volume)
@@ -91,6 +95,7 @@ public sealed class RaylibAudio : IAudioBackend
         Rl.StopSound(v.Sound);
         if (!_spareAliases.TryGetValue(v.ClipId, out var spare)) _spareAliases[v.ClipId] = spare = new Stack<Sound>();
         spare.Push(v.Sound);
+        _spareVoices.Push(v);
     }
 
     /// <summary>The device keeps its own time; the elapsed seconds are not needed.</summary>
