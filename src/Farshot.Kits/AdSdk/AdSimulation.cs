@@ -73,6 +73,9 @@ public sealed class AdSimulation : IDisposable
     /// <summary>A full-screen ad of either network is on screen.</summary>
     public bool IsShowingAd => OnScreen is not null;
 
+    /// <summary>The ad on screen waits for the player's click: a game that catches the pointer for play lets it go meanwhile.</summary>
+    public bool HoldsPointer => OnScreen is { Completion: AdCompletion.Player };
+
     /// <summary>Real seconds the pump has run this simulation.</summary>
     public double Seconds => _clock;
 
