@@ -23,6 +23,7 @@ public sealed class AdSimulation : IDisposable
     private readonly Dictionary<string, AdUnitPlan> _units;
     private readonly Dictionary<string, int> _loadsMade = new();
     private readonly HashSet<string> _vantroReady = new();
+    private readonly HashSet<string> _vantroLoading = new();
     private readonly List<PendingAnswer> _pending = new();
     private readonly List<PendingAnswer> _due = new();
     private double _clock;
@@ -54,6 +55,12 @@ public sealed class AdSimulation : IDisposable
     /// <summary>Real seconds a rewarded ad (and a second-network video) runs when watched to the end.</summary>
     public float RewardedSeconds { get; set; } = 8f;
 
+    /// <summary>
+    /// Real seconds at least before a load is answered with a failure, whatever the unit's latency: a network
+    /// with nothing to give is asked again at once by the game's fallbacks, and must not be asked every frame.
+    /// </summary>
+    public float NoFillFloorSeconds { get; set; }
+
     /// <summary>Real seconds before a skipped ad closes.</summary>
     public float SkippedSeconds { get; set; } = 1f;
 
@@ -65,6 +72,9 @@ public sealed class AdSimulation : IDisposable
 
     /// <summary>A full-screen ad of either network is on screen.</summary>
     public bool IsShowingAd => OnScreen is not null;
+
+    /// <summary>The ad on screen waits for the player's click: a game that catches the pointer for play lets it go meanwhile.</summary>
+    public bool HoldsPointer => OnScreen is { Completion: AdCompletion.Player };
 
     /// <summary>Real seconds the pump has run this simulation.</summary>
     public double Seconds => _clock;
@@ -128,13 +138,13 @@ public sealed class AdSimulation : IDisposable
         var plan = PlanFor(unitOrPlacement);
         if (!Reachable)
         {
-            After(plan.LatencySeconds, () => failed(AdError.NetworkError));
+            After(Math.Max(plan.LatencySeconds, NoFillFloorSeconds), () => failed(AdError.NetworkError));
             return;
         }
         int index = _loadsMade.GetValueOrDefault(unitOrPlacement);
         _loadsMade[unitOrPlacement] = index + 1;
         if (plan.FillsLoad(index)) After(plan.LatencySeconds, () => filled(plan));
-        else After(plan.LatencySeconds, () => failed(AdError.NoFill));
+        else After(Math.Max(plan.LatencySeconds, NoFillFloorSeconds), () => failed(AdError.NoFill));
     }
 
     /// <summary>Puts a full-screen ad on screen now; <paramref name="ended"/> hears whether it was watched to the end.</summary>
@@ -153,6 +163,15 @@ public sealed class AdSimulation : IDisposable
     }
 
     internal void MarkVantroReady(string placement) => _vantroReady.Add(placement);
+
+    /// <summary>
+    /// Starts a second-network load unless one of <paramref name="placement"/> is already in flight: repeated
+    /// requests join it and hear one answer. Asked once per retry entry, a placement that keeps failing would
+    /// otherwise answer ever more often, and every answer starts another round of loads.
+    /// </summary>
+    internal bool StartVantroLoad(string placement) => _vantroLoading.Add(placement);
+
+    internal void EndVantroLoad(string placement) => _vantroLoading.Remove(placement);
 
     /// <summary>A second-network placement is shown once per load.</summary>
     internal bool TakeVantroReady(string placement) => _vantroReady.Remove(placement);

@@ -19,13 +19,19 @@ public static class VantroSdk
     {
         ArgumentNullException.ThrowIfNull(listener);
         var simulation = AdSimulation.Active;
+        if (!simulation.StartVantroLoad(placement)) return;
         simulation.AnswerLoad(placement,
             _ =>
             {
+                simulation.EndVantroLoad(placement);
                 simulation.MarkVantroReady(placement);
                 listener.OnPlacementLoaded(placement);
             },
-            error => listener.OnPlacementLoadFailed(placement, error, $"Placement '{placement}' did not load: {error.Message}"));
+            error =>
+            {
+                simulation.EndVantroLoad(placement);
+                listener.OnPlacementLoadFailed(placement, error, $"Placement '{placement}' did not load: {error.Message}");
+            });
     }
 
     public static void Show(string placement, IVantroListener listener)

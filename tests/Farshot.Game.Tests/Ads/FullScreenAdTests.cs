@@ -28,6 +28,23 @@ public sealed class FullScreenAdTests
     }
 
     [Fact]
+    public void With_every_interstitial_network_empty_the_rounds_stay_a_few_a_second_and_do_not_multiply()
+    {
+        var empty = new AdUnitPlan([false], 0f, AdCompletion.Watched);
+        using var rig = new AdsRig((Live.IntersitialHighId, empty), (Live.IntersitialLowId, empty), (Live.Vantro_Interstitial_ID, empty));
+        rig.Simulation.NoFillFloorSeconds = Farshot.Game.SceneBuilders.Ads.AdObjects.NoFillFloorSeconds;
+
+        rig.Host.RunFor(15f);
+        int firstHalf = rig.Errors.Count();
+        rig.Host.RunFor(15f);
+        int secondHalf = rig.Errors.Count() - firstHalf;
+
+        // A round is High, Low and the second network, each failing no sooner than the floor: two error lines.
+        Assert.InRange(firstHalf, 8, 12);
+        Assert.InRange(secondHalf, firstHalf - 1, firstHalf + 1);
+    }
+
+    [Fact]
     public void A_load_asked_for_while_one_is_in_flight_does_nothing()
     {
         using var rig = new AdsRig((Live.IntersitialHighId, new AdUnitPlan([false], 1f, AdCompletion.Watched)), (Live.IntersitialLowId, Fills(true)));

@@ -166,6 +166,47 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Empty(host.Log.Errors);
     }
 
+    /// <summary>Draws nothing, but is not the null renderer: the ads wait for the player's click, as in a window.</summary>
+    private sealed class WindowRenderer : Farshot.Engine.Rendering.IRenderer
+    {
+        public void RenderFrame(Farshot.Engine.Rendering.RenderWorld world, Farshot.Engine.Rendering.DrawList2D list2D, int width, int height) { }
+    }
+
+    [Fact]
+    public void An_ad_over_the_level_that_waits_for_a_click_keeps_the_pointer_free_and_play_takes_it_back_after()
+    {
+        ApplicationController.adstype = AdsType.NoAd;
+        using var host = Load(GameMode.compaign, 2, WriteLevels());
+        using var ads = new Farshot.Kits.AdSdk.AdSimulation(new Dictionary<string, Farshot.Kits.AdSdk.AdUnitPlan>(),
+            new([true], 0f, Farshot.Kits.AdSdk.AdCompletion.Player));
+        Farshot.Kits.AdSdk.AdSimulation.Current = ads;
+        host.RunFor(2.4f);
+        Farshot.Kits.AdSdk.AppOpenAd? ad = null;
+        Farshot.Kits.AdSdk.AdsSdk.LoadAppOpen("unit", 0, new(), (a, _) => ad = a);
+        Assert.True(host.RunUntil(() => ad is not null));
+        Assert.True(host.Platform.CursorLocked);
+        host.Engine.Renderer = new WindowRenderer();
+
+        ad!.Show();
+        // The ad's close button needs the pointer: the level must not catch it back each frame the ad frees it,
+        // nor swing the view as the pointer goes to the button.
+        var look = FPSPlayer.instance!.MouseLookComponent!;
+        var seen = new HashSet<(bool, bool)>();
+        for (int i = 0; i < 10; i++)
+        {
+            host.Step();
+            seen.Add((host.Platform.CursorLocked, look.Enabled));
+        }
+        Assert.Equal([(false, false)], seen);
+
+        host.RunFor(ads.CloseDelaySeconds);
+        GameObject.Find("Ad close")!.GetComponent<Farshot.Engine.Ui.Button>()!.Press();
+        host.Step(2);
+        Assert.False(ads.IsShowingAd);
+        Assert.True(host.Platform.CursorLocked);
+        Assert.True(look.Enabled);
+    }
+
     [Fact]
     public void The_pause_key_pauses_with_the_stored_settings_on_the_sliders_and_frees_the_pointer_until_resumed()
     {

@@ -18,13 +18,16 @@ public static class AdObjects
     /// <summary>Above the screens it covers, below the save-problem notice.</summary>
     public const int LoadingSortOrder = PersistentObjects.NoticeSortOrder - 1;
 
+    /// <summary>With every network empty the fallbacks ask again at once: about one round in three seconds, not one a frame.</summary>
+    public const float NoFillFloorSeconds = 1f;
+
     public static AdmobAdsManager? Build() => Build(AdsLibrary.FilePath);
 
     public static AdmobAdsManager? Build(string path)
     {
         if (ApplicationController.adstype == AdsType.NoAd) return null;
         if (AdsLibrary.LoadOrReport(path) is not { } file) return null;
-        AdSimulation.Current = new AdSimulation(file.Plans, file.DefaultPlan) { Creatives = file.Creatives };
+        AdSimulation.Current = new AdSimulation(file.Plans, file.DefaultPlan) { Creatives = file.Creatives, NoFillFloorSeconds = NoFillFloorSeconds };
 
         // Made inactive so its configuration is in place when it wakes: the active unit ids are chosen then.
         var host = new GameObject("Ads");

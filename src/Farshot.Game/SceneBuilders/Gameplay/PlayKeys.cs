@@ -28,7 +28,8 @@ public sealed class PlayKeys : Behaviour
         }
         if (Playing) PerkKeysPressed();
 
-        bool locked = Playing;
+        // An ad over the level waits for a click too: catching the pointer back would fight the ad every frame.
+        bool locked = Playing && Farshot.Kits.AdSdk.AdSimulation.Current is not { HoldsPointer: true };
         if (Screen.CursorLocked != locked) Screen.CursorLocked = locked;
         // A freed pointer is on its way to a button: it must not swing the view as it goes.
         if (FPSPlayer.instance?.MouseLookComponent is { } look && look.Enabled != locked) look.Enabled = locked;

@@ -119,4 +119,23 @@ public sealed class AdLoadTests
         Assert.Equal([$"LoadFailed video {AdError.NetworkError.Code}"], vantro.Calls);
         Assert.False(banner.IsLoaded);
     }
+
+    [Fact]
+    public void Second_network_loads_of_a_placement_in_flight_join_it_and_a_failure_comes_no_sooner_than_the_floor()
+    {
+        using var world = new AdWorld(("video", AdWorld.Plan(0f, AdCompletion.Watched, false, true)));
+        world.Simulation.NoFillFloorSeconds = 0.5f;
+        var vantro = new VantroRecorder();
+
+        for (int i = 0; i < 3; i++) VantroSdk.Load("video", vantro);
+        world.Host.RunFor(0.4f);
+        Assert.Empty(vantro.Calls);
+        world.Host.RunFor(0.2f);
+        Assert.Equal([$"LoadFailed video {AdError.NoFill.Code}"], vantro.Calls);
+
+        // Once answered, the placement may be asked again; a fill is not held back by the floor.
+        VantroSdk.Load("video", vantro);
+        world.Host.Step(2);
+        Assert.Equal($"Loaded video", vantro.Calls[^1]);
+    }
 }
