@@ -173,7 +173,7 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
-    public void An_ad_over_the_level_that_waits_for_a_click_keeps_the_pointer_free_and_play_takes_it_back_after()
+    public void An_ad_over_the_level_that_waits_for_a_click_pauses_it_with_the_pointer_free_and_resuming_takes_it_back()
     {
         ApplicationController.adstype = AdsType.NoAd;
         using var host = Load(GameMode.compaign, 2, WriteLevels());
@@ -198,11 +198,16 @@ public sealed class GameplaySceneTests : IDisposable
             seen.Add((host.Platform.CursorLocked, look.Enabled));
         }
         Assert.Equal([(false, false)], seen);
+        // Soldiers must not shoot a player who is closing an ad: the level stands still behind it.
+        Assert.Equal(GameStatus.PAUSED, GameController.gameStatus);
 
-        host.RunFor(ads.CloseDelaySeconds);
+        host.RunFor(ads.CloseDelaySeconds); // the ad counts real time: the pause does not hold its close button back
         GameObject.Find("Ad close")!.GetComponent<Farshot.Engine.Ui.Button>()!.Press();
         host.Step(2);
         Assert.False(ads.IsShowingAd);
+        Assert.False(host.Platform.CursorLocked);
+        GameController.instance!.GameResumed();
+        host.Step(2);
         Assert.True(host.Platform.CursorLocked);
         Assert.True(look.Enabled);
     }

@@ -26,10 +26,14 @@ public sealed class PlayKeys : Behaviour
             if (GameController.gameStatus == GameStatus.PAUSED) game.GameResumed();
             else if (GameController.gameStatus != GameStatus.GAMEOVER) game.GamePaused();
         }
+        bool adWaits = Farshot.Kits.AdSdk.AdSimulation.Current is { HoldsPointer: true };
+        // A phone's game stands still behind a full-screen ad; here the ad draws over a live level (one come back
+        // to from the background, or a level started straight from the command line), so the level pauses for it.
+        if (adWaits && game is not null && GameController.gameStatus == GameStatus.INGAME) game.GamePaused();
         if (Playing) PerkKeysPressed();
 
         // An ad over the level waits for a click too: catching the pointer back would fight the ad every frame.
-        bool locked = Playing && Farshot.Kits.AdSdk.AdSimulation.Current is not { HoldsPointer: true };
+        bool locked = Playing && !adWaits;
         if (Screen.CursorLocked != locked) Screen.CursorLocked = locked;
         // A freed pointer is on its way to a button: it must not swing the view as it goes.
         if (FPSPlayer.instance?.MouseLookComponent is { } look && look.Enabled != locked) look.Enabled = locked;
