@@ -18,17 +18,17 @@ public static class AdsSdk
     }
 
     public static void LoadInterstitial(string unitId, AdRequest request, Action<InterstitialAd?, AdError?> completion) =>
-        Load(unitId, completion, static fill => new SimulatedInterstitialAd(fill));
+        Load(unitId, completion, static fill => new InterstitialAd(fill));
 
     public static void LoadRewarded(string unitId, AdRequest request, Action<RewardedAd?, AdError?> completion) =>
-        Load(unitId, completion, static fill => new SimulatedRewardedAd(fill));
+        Load(unitId, completion, static fill => new RewardedAd(fill));
 
     public static void LoadRewardedInterstitial(string unitId, AdRequest request, Action<RewardedInterstitialAd?, AdError?> completion) =>
-        Load(unitId, completion, static fill => new SimulatedRewardedInterstitialAd(fill));
+        Load(unitId, completion, static fill => new RewardedInterstitialAd(fill));
 
     /// <summary>The orientation code only matters to a real network's creative choice: the simulation has one for all.</summary>
     public static void LoadAppOpen(string unitId, int orientation, AdRequest request, Action<AppOpenAd?, AdError?> completion) =>
-        Load(unitId, completion, static fill => new SimulatedAppOpenAd(fill));
+        Load(unitId, completion, static fill => new AppOpenAd(fill));
 
     private static void Load<T>(string unitId, Action<T?, AdError?> completion, Func<SimulatedFill, T> make) where T : FullScreenAd
     {

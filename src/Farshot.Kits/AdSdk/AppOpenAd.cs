@@ -1,6 +1,8 @@
 namespace Farshot.Kits.AdSdk;
 
-public abstract class AppOpenAd : FullScreenAd
+public sealed class AppOpenAd : FullScreenAd
 {
-    public abstract void Show();
+    internal AppOpenAd(SimulatedFill fill) : base(fill) { }
+
+    public void Show() => Present(null);
 }

@@ -6,6 +6,10 @@ namespace Farshot.Kits.AdSdk;
 /// </summary>
 public abstract class FullScreenAd
 {
+    private readonly SimulatedFill _fill;
+
+    private protected FullScreenAd(SimulatedFill fill) => _fill = fill;
+
     public event Action? Paid;
     public event Action? ImpressionRecorded;
     public event Action? Clicked;
@@ -14,28 +18,24 @@ public abstract class FullScreenAd
     public event Action<AdError>? FailedToShow;
 
     /// <summary>The unit it was loaded from.</summary>
-    public abstract string UnitId { get; }
+    public string UnitId => _fill.UnitId;
 
     /// <summary>Loaded, not yet shown and not destroyed.</summary>
-    public abstract bool CanShow();
+    public bool CanShow() => _fill.CanShow;
 
     /// <summary>The network's description of the fill, for the log.</summary>
-    public abstract string ResponseText { get; }
+    public string ResponseText => _fill.ResponseText;
 
-    public abstract void Destroy();
+    public void Destroy() => _fill.Destroy();
 
-    protected void RaisePaid() => Paid?.Invoke();
-    protected void RaiseImpressionRecorded() => ImpressionRecorded?.Invoke();
-    protected void RaiseClicked() => Clicked?.Invoke();
-    protected void RaiseOpened() => Opened?.Invoke();
-    protected void RaiseClosed() => Closed?.Invoke();
-    protected void RaiseFailedToShow(AdError error) => FailedToShow?.Invoke(error);
+    /// <summary>Puts the ad on screen; <paramref name="earned"/> (rewarded kinds) is called only when it was watched to the end.</summary>
+    private protected void Present(Action<AdReward>? earned) => _fill.Show(this, earned);
 
     // The simulation raises the events from its pump through these.
-    internal void ReportPaid() => RaisePaid();
-    internal void ReportImpressionRecorded() => RaiseImpressionRecorded();
-    internal void ReportClicked() => RaiseClicked();
-    internal void ReportOpened() => RaiseOpened();
-    internal void ReportClosed() => RaiseClosed();
-    internal void ReportFailedToShow(AdError error) => RaiseFailedToShow(error);
+    internal void ReportPaid() => Paid?.Invoke();
+    internal void ReportImpressionRecorded() => ImpressionRecorded?.Invoke();
+    internal void ReportClicked() => Clicked?.Invoke();
+    internal void ReportOpened() => Opened?.Invoke();
+    internal void ReportClosed() => Closed?.Invoke();
+    internal void ReportFailedToShow(AdError error) => FailedToShow?.Invoke(error);
 }

@@ -1,6 +1,8 @@
 namespace Farshot.Kits.AdSdk;
 
-public abstract class InterstitialAd : FullScreenAd
+public sealed class InterstitialAd : FullScreenAd
 {
-    public abstract void Show();
+    internal InterstitialAd(SimulatedFill fill) : base(fill) { }
+
+    public void Show() => Present(null);
 }
