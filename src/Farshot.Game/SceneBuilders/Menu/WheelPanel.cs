@@ -2,7 +2,6 @@ using Farshot.Engine.Core;
 using Farshot.Engine.Rendering;
 using Farshot.Engine.Ui;
 using Farshot.Game.Data;
-using Farshot.Game.SceneBuilders.Range;
 using Farshot.Game.SceneBuilders.Rewards;
 using static Farshot.Game.SceneBuilders.Widgets;
 
