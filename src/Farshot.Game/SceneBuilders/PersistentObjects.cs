@@ -12,13 +12,17 @@ public static class PersistentObjects
     /// <summary>Above every scene's canvases: a notice under a menu's backdrop would never be read.</summary>
     public const int NoticeSortOrder = 1000;
 
-    public static void EnsureExist()
+    /// <param name="atStart">
+    /// Made by the splash, the game's own start. A game started straight into another scene from the command line
+    /// (a test, a picture, a timing) has had no start to greet: the start-up ad is left out, as if already shown.
+    /// </param>
+    public static void EnsureExist(bool atStart = false)
     {
         if (SceneMngmtController.instance is not null) return;
         new GameObject("SceneManagement").AddComponent<SceneMngmtController>();
         new GameObject("ScreenResolution").AddComponent<ScreenResolution>();
         BuildSaveProblemNotice();
-        Ads.AdObjects.Build();
+        if (Ads.AdObjects.Build() is { } ads && !atStart) ads.minimizedByAdShow = true;
     }
 
     private static void BuildSaveProblemNotice()

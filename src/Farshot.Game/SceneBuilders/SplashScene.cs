@@ -14,7 +14,7 @@ public static class SplashScene
 
     public static void Build(Scene scene)
     {
-        PersistentObjects.EnsureExist();
+        PersistentObjects.EnsureExist(atStart: true);
         var splash = new GameObject("Splash").AddComponent<SplashLoadingController>();
         splash.TimeToLoad = TimeToLoad;
 

@@ -47,4 +47,15 @@ public sealed class AdObjectsTests : IDisposable
         if (logged is null) Assert.Empty(_host.Log.Errors);
         else Assert.EndsWith(logged, Assert.Single(_host.Log.Errors));
     }
+    [Theory]
+    [InlineData(Scenes.Splash, true)]
+    [InlineData(Scenes.Mainmenu, false)]
+    [InlineData(Scenes.Gameplay, false)]
+    public void Only_the_game_started_at_its_splash_is_greeted_by_the_start_up_ad(Scenes first, bool greeted)
+    {
+        // A picture, a timing or a test started straight in a scene would find the ad over what it is for.
+        Farshot.Game.SceneBuilders.GameScenes.Start(_host.Engine, (int)first);
+        _host.RunFor(3f);
+        Assert.Equal(greeted, _host.Log.Infos.Any(m => m.StartsWith("App open ad loaded")));
+    }
 }

@@ -5,15 +5,13 @@ namespace Farshot.Game.SceneBuilders.Ads;
 
 /// <summary>
 /// Scenes posed for pictures of the ads: the menu's home panel with its banner pair, and an interstitial over
-/// the pause panel. Started straight from the command line, neither has had the splash that takes the
-/// start-up ad, so the start-up ad is left out: it would cover what the picture is for.
+/// the pause panel.
 /// </summary>
 public static class AdPoses
 {
     public static void MenuBanners(Scene scene)
     {
         MainMenuScene.Build(scene);
-        SkipAppOpen();
         // The menu asked for its banners on its first frame, before they had loaded: ask again once they have.
         new GameObject("BannersWhenLoaded").AddComponent<ShowWhenLoaded>();
     }
@@ -21,12 +19,6 @@ public static class AdPoses
     public static void PausedWithInterstitial(Scene scene)
     {
         GameplayScene.BuildPosed(scene, Gameplay.GameplayPose.Moment.Pause);
-        SkipAppOpen();
-    }
-
-    private static void SkipAppOpen()
-    {
-        if (EngineObject.FindFirst<AdmobAdsManager>(includeInactive: true) is { } manager) manager.minimizedByAdShow = true;
     }
 
     private sealed class ShowWhenLoaded : Behaviour
