@@ -56,7 +56,7 @@ internal sealed class BehaviourRegistry
 
     public void RunGui() => Run(_gui, "OnGUI", static x =>
     {
-        x.Engine.Gui.BeginHook(); // each hook starts untinted and untransformed
+        x.Engine.Gui.BeginHook(); // each hook starts untinted, untransformed and unclipped
         x.RunOnGUI();
     });
 

@@ -92,7 +92,6 @@ public sealed class HudNavCanvas : Behaviour
         DrawRadar(system, player, RadarFrame?.GetWorldRect() ?? new Rect(width - 224f * _unit, 24f * _unit, 200f * _unit, 200f * _unit));
         var heading = RadarProjection.HeadingOf(camera?.Transform.Forward ?? player.Forward);
         DrawCompass(system, player, heading, CompassFrame?.GetWorldRect() ?? new Rect(width * 0.5f - 240f * _unit, 12f * _unit, 480f * _unit, 36f * _unit));
-        GuiDraw.Clip = null;
     }
 
     private void DrawIndicators(HudNavSystem system, Camera camera, Transform player, float width, float height)

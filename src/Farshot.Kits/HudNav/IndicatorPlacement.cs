@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farshot.Engine.Core;
 using Farshot.Engine.Rendering;
 
 namespace Farshot.Kits.HudNav;
@@ -36,6 +37,6 @@ public readonly record struct IndicatorPlacement(bool OnScreen, Vector2 Position
         float rx = MathF.Max(ring.X, 1f), ry = MathF.Max(ring.Y, 1f);
         float reach = 1f / MathF.Sqrt(way.X * way.X / (rx * rx) + way.Y * way.Y / (ry * ry));
         var at = new Vector2(width * 0.5f, height * 0.5f) + way * reach;
-        return new IndicatorPlacement(false, at, MathF.Atan2(way.X, -way.Y) * (180f / MathF.PI));
+        return new IndicatorPlacement(false, at, MathF.Atan2(way.X, -way.Y) * MathUtil.Rad2Deg);
     }
 }
