@@ -27,8 +27,6 @@ public sealed class ImpactSounds : Behaviour
     private int _next;
     private Action<Weapon, RaycastHit>? _onHit;
 
-    public IReadOnlyList<AudioSource> Pool => _pool;
-
     /// <summary>The hits of <paramref name="weapons"/> are heard from now on.</summary>
     public void Listen(IEnumerable<Weapon> weapons)
     {

@@ -18,7 +18,7 @@ public static class SoundBank
     private const int FootstepCount = 4, ChatterCount = 6, MenuMusicCount = 2, LevelMusicCount = 3;
 
     // Every recipe in the order the workers take them; declared first, so the fields below can join it.
-    private static readonly List<(Lazy<AudioClip> Clip, Func<AudioClip> Make)> _recipes = new();
+    private static readonly List<Lazy<AudioClip>> _recipes = new();
 
     // In the order the game first wants them: the menu's music and clicks, then what a level plays.
     private static readonly Lazy<AudioClip>[] _menuMusic = Many(MenuMusicCount, MusicRecipes.Menu);
@@ -102,7 +102,7 @@ public static class SoundBank
 
     private static void MakeAll()
     {
-        foreach (var (clip, _) in _recipes) _ = clip.Value;
+        foreach (var clip in _recipes) _ = clip.Value;
     }
 
     /// <summary>Kept apart from the clips' fields, so asking whether the work has started does not set up the whole bank on the asking thread.</summary>
@@ -111,18 +111,10 @@ public static class SoundBank
         public static int Started;
     }
 
-    /// <summary>Makes every clip afresh on the calling thread, bypassing the cache, and counts their frames: the bank's cost, measured.</summary>
-    internal static long MakeEverythingOnce()
-    {
-        long frames = 0;
-        foreach (var (_, make) in _recipes) frames += make().FrameCount;
-        return frames;
-    }
-
     private static Lazy<AudioClip> Recipe(Func<AudioClip> make)
     {
         var clip = new Lazy<AudioClip>(make);
-        _recipes.Add((clip, make));
+        _recipes.Add(clip);
         return clip;
     }
 
