@@ -26,21 +26,11 @@ public sealed class AdsCall : Behaviour
 
     public void ShowNormalBanners() => Online?.ShowLeftRightBanners();
 
-    public void HideNormalBanners()
-    {
-        if (Online is not { } ads) return;
-        ads.Hide_Left_SmallBannerEvent();
-        ads.Hide_Right_SmallBannerEvent();
-    }
+    public void HideNormalBanners() => Online?.HideLeftRightBanners();
 
     public void ShowLoadingBanners() => Online?.ShowLeftRightLoadingBanners();
 
-    public void HideLoadingBanners()
-    {
-        if (Online is not { } ads) return;
-        ads.Hide_Left_LoadingBannerEvent();
-        ads.Hide_Right_LoadingBannerEvent();
-    }
+    public void HideLoadingBanners() => Online?.HideLeftRightLoadingBanners();
 
     public void ShowLargeBanner() => Online?.ShowLargeBanner();
 
