@@ -499,7 +499,6 @@ public sealed class AdmobAdsManager : Handler, IVantroListener, IInterstitialAds
         BannerFamily.Field<AdsLoadingStatus> status, BannerFamily.Field<BannerView?> mediumView, BannerFamily.Field<BannerView?> lowView,
         Func<string> mediumUnit, Func<string> lowUnit, Func<int> position, Action addRetry, Action removeRetry, Action invokeRetry) => new()
     {
-        IsMediumRectangle = size == AdSize.MediumRectangle,
         Size = size,
         MediumTier = medium,
         LowTier = low,
