@@ -41,6 +41,19 @@ public sealed class BannerTests
     }
 
     [Fact]
+    public void A_medium_rectangle_without_fill_reports_each_empty_tier_and_stays_free_to_load_again()
+    {
+        using var rig = new AdsRig((Live.MediumBanner_Medium_Ecpm, Empty), (Live.MediumBanner_Low_Ecpm, Empty)).Started();
+
+        Assert.Equal(
+            [AdmobEvents.MediumBanner_NoInventory_MediumEcpm, AdmobEvents.MediumBanner_Load_LowEcpm, AdmobEvents.MediumBanner_NoInventory_LowEcpm],
+            rig.Reports.Where(r => r.ToString().StartsWith("MediumBanner_", StringComparison.Ordinal)));
+        // Unlike a strip banner, which is marked out of inventory.
+        Assert.Equal(AdsLoadingStatus.NotLoaded, Handler.mediumBannerStatus);
+        Assert.False(rig.Manager.IsMediumBannerReady());
+    }
+
+    [Fact]
     public void Every_fourth_paired_show_asks_again_for_a_banner_whose_last_load_failed()
     {
         using var rig = new AdsRig((Live.SmallBanner_L_Medium_Ecpm, Empty), (Live.Small_banners_L_Low_Ecpm, Fills(false, true))).Started();
