@@ -1,5 +1,4 @@
 using Farshot.Engine.Core;
-using Farshot.Engine.Platform;
 using Farshot.Engine.Ui;
 using Farshot.Game.Data;
 
@@ -21,8 +20,7 @@ public sealed class AdsCall : Behaviour
     protected override void Awake() => Instance = this;
 
     /// <summary>The manager to forward to, or null offline or without one.</summary>
-    private static AdmobAdsManager? Online =>
-        Application.InternetReachability != NetworkReachability.NotReachable ? AdmobAdsManager.Instance : null;
+    private static AdmobAdsManager? Online => AdmobAdsManager.Reachable ? AdmobAdsManager.Instance : null;
 
     public void ShowNormalBanners() => Online?.ShowLeftRightBanners();
 
