@@ -76,7 +76,8 @@ public sealed class AdmobAdsManager : Handler, IVantroListener, IInterstitialAds
 
     [NonSerialized] private BannerFamily? _smallLeft, _smallRight, _loadingLeft, _loadingRight, _medium, _medium2;
 
-    private static bool Reachable => Application.InternetReachability != NetworkReachability.NotReachable;
+    /// <summary>Carrier data or a local network: the one test of "online" the ad code asks.</summary>
+    internal static bool Reachable => Application.InternetReachability != NetworkReachability.NotReachable;
 
     protected override void Awake()
     {
@@ -499,7 +500,6 @@ public sealed class AdmobAdsManager : Handler, IVantroListener, IInterstitialAds
         BannerFamily.Field<AdsLoadingStatus> status, BannerFamily.Field<BannerView?> mediumView, BannerFamily.Field<BannerView?> lowView,
         Func<string> mediumUnit, Func<string> lowUnit, Func<int> position, Action addRetry, Action removeRetry, Action invokeRetry) => new()
     {
-        IsMediumRectangle = size == AdSize.MediumRectangle,
         Size = size,
         MediumTier = medium,
         LowTier = low,

@@ -1,5 +1,4 @@
 using Farshot.Engine.Core;
-using Farshot.Engine.Platform;
 using Farshot.Engine.Ui;
 using Farshot.Game.Data;
 
@@ -21,26 +20,15 @@ public sealed class AdsCall : Behaviour
     protected override void Awake() => Instance = this;
 
     /// <summary>The manager to forward to, or null offline or without one.</summary>
-    private static AdmobAdsManager? Online =>
-        Application.InternetReachability != NetworkReachability.NotReachable ? AdmobAdsManager.Instance : null;
+    private static AdmobAdsManager? Online => AdmobAdsManager.Reachable ? AdmobAdsManager.Instance : null;
 
     public void ShowNormalBanners() => Online?.ShowLeftRightBanners();
 
-    public void HideNormalBanners()
-    {
-        if (Online is not { } ads) return;
-        ads.Hide_Left_SmallBannerEvent();
-        ads.Hide_Right_SmallBannerEvent();
-    }
+    public void HideNormalBanners() => Online?.HideLeftRightBanners();
 
     public void ShowLoadingBanners() => Online?.ShowLeftRightLoadingBanners();
 
-    public void HideLoadingBanners()
-    {
-        if (Online is not { } ads) return;
-        ads.Hide_Left_LoadingBannerEvent();
-        ads.Hide_Right_LoadingBannerEvent();
-    }
+    public void HideLoadingBanners() => Online?.HideLeftRightLoadingBanners();
 
     public void ShowLargeBanner() => Online?.ShowLargeBanner();
 

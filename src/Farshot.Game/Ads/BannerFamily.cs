@@ -11,7 +11,6 @@ internal sealed class BannerFamily
 {
     public delegate ref T Field<T>();
 
-    public required bool IsMediumRectangle { get; init; }
     public required AdSize Size { get; init; }
     public required Field<bool> MediumTier { get; init; }
     public required Field<bool> LowTier { get; init; }
@@ -27,6 +26,8 @@ internal sealed class BannerFamily
     public required Action InvokeRetry { get; init; }
     public required Func<bool> Reachable { get; init; }
     public required Func<bool> Initialized { get; init; }
+
+    private bool IsMediumRectangle => Size == AdSize.MediumRectangle;
 
     public void Load()
     {
@@ -107,13 +108,7 @@ internal sealed class BannerFamily
     private void OnMediumLoadFailed(AdError error)
     {
         if (!MediumTier()) return;
-        if (IsMediumRectangle)
-        {
-            Status() = AdsLoadingStatus.NotLoaded;
-            Admob_LogHelper.LogSender(AdmobEvents.MediumBanner_NoInventory_MediumEcpm);
-        }
-        else Status() = AdsLoadingStatus.NoInventory;
-        Loaded() = false;
+        MarkFailed(AdmobEvents.MediumBanner_NoInventory_MediumEcpm);
         // For good: a unit without fill is not asked again while the game runs.
         MediumTier() = false;
         LowTier() = true;
@@ -143,10 +138,16 @@ internal sealed class BannerFamily
     private void OnLowLoadFailed(AdError error)
     {
         if (!LowTier()) return;
+        MarkFailed(AdmobEvents.MediumBanner_NoInventory_LowEcpm);
+    }
+
+    /// <summary>A medium rectangle reports its tier's no-fill and may load again; a strip banner is marked out of inventory.</summary>
+    private void MarkFailed(AdmobEvents mediumNoInventory)
+    {
         if (IsMediumRectangle)
         {
             Status() = AdsLoadingStatus.NotLoaded;
-            Admob_LogHelper.LogSender(AdmobEvents.MediumBanner_NoInventory_LowEcpm);
+            Admob_LogHelper.LogSender(mediumNoInventory);
         }
         else Status() = AdsLoadingStatus.NoInventory;
         Loaded() = false;

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Farshot.Engine.Core;
 using Farshot.Engine.Platform;
 using Farshot.Engine.Time;
 using Farshot.Engine.Ui;
+using Farshot.Game.Player.Hud;
 
 namespace Farshot.Game.Ads;
 
@@ -21,9 +21,6 @@ public sealed class InterstitialCounterAd : Behaviour
     public Text? counterText;
     public float adGapSeconds = 30f;
     public float tempSeconds;
-
-    // The texts of ten minutes' whole seconds, made once: a running count makes no strings.
-    private static readonly string[] Seconds = Enumerable.Range(0, 600).Select(s => s.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     // The number on screen, so the text is only set when it changes.
     [NonSerialized] private int _shown = int.MinValue;
@@ -46,7 +43,8 @@ public sealed class InterstitialCounterAd : Behaviour
         if (whole != _shown && counterText is not null)
         {
             _shown = whole;
-            counterText.Content = (uint)whole < (uint)Seconds.Length ? Seconds[whole] : whole.ToString(CultureInfo.InvariantCulture);
+            // Made once per number: a running count makes no strings.
+            counterText.Content = HudNumbers.Of(whole);
         }
         if (canvas is not null) canvas.Enabled = tempSeconds <= VisibleFrom;
         if (tempSeconds <= 0f)

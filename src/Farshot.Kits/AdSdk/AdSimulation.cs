@@ -18,7 +18,7 @@ public sealed class AdSimulation : IDisposable
     [ThreadStatic] private static AdSimulation? _unplugged;
 
     // Frame times are floats summed in a double: an answer due "now" must not wait a frame for a rounding.
-    private const double Slack = 1e-6;
+    internal const double Slack = 1e-6;
 
     private readonly Dictionary<string, AdUnitPlan> _units;
     private readonly Dictionary<string, int> _loadsMade = new();

@@ -36,19 +36,21 @@ internal sealed class FullScreenShow
 
     public double Elapsed => _simulation.Seconds - _startedAt;
 
-    public bool Watched => Elapsed >= LengthSeconds - 1e-6;
+    public bool Watched => Reached(LengthSeconds);
 
     /// <summary>The player may close it: an interstitial after the close delay, a video once watched.</summary>
-    public bool CanClose => !_over && (IsVideo ? Watched : Elapsed >= _simulation.CloseDelaySeconds - 1e-6);
+    public bool CanClose => !_over && (IsVideo ? Watched : Reached(_simulation.CloseDelaySeconds));
 
     /// <summary>The player may give up a video's reward to leave early.</summary>
-    public bool CanSkip => !_over && IsVideo && !Watched && Elapsed >= _simulation.CloseDelaySeconds - 1e-6;
+    public bool CanSkip => !_over && IsVideo && !Watched && Reached(_simulation.CloseDelaySeconds);
+
+    private bool Reached(double seconds) => Elapsed >= seconds - AdSimulation.Slack;
 
     public void Advance()
     {
         if (_over) return;
         if (Completion == AdCompletion.Watched && Watched) End(true);
-        else if (Completion == AdCompletion.Skipped && Elapsed >= _simulation.SkippedSeconds - 1e-6) End(false);
+        else if (Completion == AdCompletion.Skipped && Reached(_simulation.SkippedSeconds)) End(false);
     }
 
     public void Close()

@@ -1,6 +1,12 @@
+using System.Numerics;
 using Farshot.Engine.Core;
 using Farshot.Engine.Platform;
+using Farshot.Engine.Rendering;
+using Farshot.Engine.Ui;
 using Farshot.Game.Ads;
+using Farshot.Game.SceneBuilders;
+using Farshot.Game.SceneBuilders.Ads;
+using Farshot.Testing;
 using static Farshot.Game.Tests.Ads.AdsRig;
 
 namespace Farshot.Game.Tests.Ads;
@@ -38,6 +44,19 @@ public sealed class BannerTests
         rig.Manager.ShowLeftBanner();
         Assert.True(low.IsVisible);
         Assert.False(rig.Manager.SmallBanner_L_Medium_Ecpm!.IsShown);
+    }
+
+    [Fact]
+    public void A_medium_rectangle_without_fill_reports_each_empty_tier_and_stays_free_to_load_again()
+    {
+        using var rig = new AdsRig((Live.MediumBanner_Medium_Ecpm, Empty), (Live.MediumBanner_Low_Ecpm, Empty)).Started();
+
+        Assert.Equal(
+            [AdmobEvents.MediumBanner_NoInventory_MediumEcpm, AdmobEvents.MediumBanner_Load_LowEcpm, AdmobEvents.MediumBanner_NoInventory_LowEcpm],
+            rig.Reports.Where(r => r.ToString().StartsWith("MediumBanner_", StringComparison.Ordinal)));
+        // Unlike a strip banner, which is marked out of inventory.
+        Assert.Equal(AdsLoadingStatus.NotLoaded, Handler.mediumBannerStatus);
+        Assert.False(rig.Manager.IsMediumBannerReady());
     }
 
     [Fact]
@@ -116,6 +135,22 @@ public sealed class BannerTests
             Assert.False(view.IsShown);
             Assert.Equal(open, rig.Manager.counter3);
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_centred_panel_given_the_large_banner_moves_its_card_off_the_banner_side(bool ads)
+    {
+        using IDisposable world = ads ? new AdsRig().Started() : new TestHost();
+        var canvas = Widgets.Canvas("Pause");
+        var card = Widgets.Panel("Card", canvas, Color.White, r => r.Place(Widgets.At(0.5f, 0.5f), Vector2.Zero, Widgets.At(600, 400)));
+
+        AdObjects.AddLargeBanner(canvas, card);
+
+        // The rig's banner sits at the bottom right: the card goes left, clear of it.
+        Assert.Equal(ads ? -AdObjects.LargeBannerRoom : 0f, card.GetComponent<RectTransform>()!.AnchoredPosition.X);
+        Assert.Equal(ads, canvas.GetComponent<Banner>() is not null);
     }
 
     [Fact]

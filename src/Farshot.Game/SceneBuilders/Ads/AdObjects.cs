@@ -70,7 +70,7 @@ public static class AdObjects
     /// </summary>
     public static void AddLargeBanner(Canvas canvas, Image card)
     {
-        if (EngineObject.FindFirst<AdmobAdsManager>(includeInactive: true) is not { } ads) return;
+        if (AdmobAdsManager.Instance is not { } ads) return;
         canvas.GameObject.AddComponent<Banner>();
         float side = ads.AndroidAdmob_ID.mediumBannerPosition switch
         {

@@ -78,7 +78,7 @@ internal sealed class AdsFileReader : ContentFileReader
     private int Position(JsonElement element, FieldPath at)
     {
         int code = Int(element, at);
-        return code is >= AdPosition.Top and <= AdPosition.Center
+        return AdPosition.IsValid(code)
             ? code
             : throw Fault(at, $"{code} is not a position code (0 top, 1 bottom, 2 top left, 3 top right, 4 bottom left, 5 bottom right, 6 centre).");
     }
