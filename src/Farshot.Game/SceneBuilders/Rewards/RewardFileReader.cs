@@ -153,13 +153,7 @@ internal sealed class RewardFileReader : ContentFileReader
     private Color Colour(JsonElement element, FieldPath at)
     {
         Span<float> c = stackalloc float[3];
-        Numbers(element, at, c, "[r, g, b]", Channel);
+        Numbers(element, at, c, "[r, g, b]", Fraction);
         return new Color(c[0], c[1], c[2]);
-    }
-
-    private float Channel(JsonElement element, FieldPath at)
-    {
-        float value = Number(element, at);
-        return value is >= 0 and <= 1 ? value : throw Fault(at, $"{element.GetRawText()} is outside 0..1.");
     }
 }
