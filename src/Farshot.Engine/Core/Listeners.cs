@@ -28,6 +28,30 @@ public static class Listeners
         }
     }
 
+    /// <summary>
+    /// As above for the listeners of <paramref name="owner"/>, named "<paramref name="kind"/> 'name'" only when one
+    /// fails: a control dragged raises every frame, and a label made each time would allocate every frame.
+    /// </summary>
+    public static void Raise(List<Action>? listeners, string kind, EngineObject owner, Logger log)
+    {
+        if (listeners is null) return;
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            try { listeners[i]?.Invoke(); }
+            catch (Exception e) { Failed(log, $"{kind} '{owner.Name}'", e); }
+        }
+    }
+
+    public static void Raise<T>(List<Action<T>>? listeners, T value, string kind, EngineObject owner, Logger log)
+    {
+        if (listeners is null) return;
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            try { listeners[i]?.Invoke(value); }
+            catch (Exception e) { Failed(log, $"{kind} '{owner.Name}'", e); }
+        }
+    }
+
     private static void Failed(Logger log, string what, Exception e) =>
         log.Error($"{what} listener failed: {e.GetType().Name}: {e.Message}");
 }

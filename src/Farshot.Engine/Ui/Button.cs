@@ -9,7 +9,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>As a click would: nothing when not interactable.</summary>
     public void Press()
     {
-        if (IsInteractable()) Raise(OnClick, $"Button '{Name}'");
+        if (IsInteractable()) Raise(OnClick, "Button");
     }
 
     public void OnPointerClick(PointerEventData e) => Press();

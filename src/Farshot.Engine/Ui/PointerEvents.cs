@@ -9,12 +9,12 @@ public sealed class PointerEvents : Behaviour, IPointerDownHandler, IPointerUpHa
     public List<Action<PointerEventData>> PointerUp = new();
     public List<Action<PointerEventData>> Click = new();
 
-    public void OnPointerDown(PointerEventData e) => Run(PointerDown, e, "pointer-down");
+    public void OnPointerDown(PointerEventData e) => Run(PointerDown, e, "Pointer-down");
 
-    public void OnPointerUp(PointerEventData e) => Run(PointerUp, e, "pointer-up");
+    public void OnPointerUp(PointerEventData e) => Run(PointerUp, e, "Pointer-up");
 
-    public void OnPointerClick(PointerEventData e) => Run(Click, e, "click");
+    public void OnPointerClick(PointerEventData e) => Run(Click, e, "Click");
 
-    private void Run(List<Action<PointerEventData>> listeners, PointerEventData e, string what) =>
-        Listeners.Raise(listeners, e, $"'{Name}' {what}", Engine.Log);
+    private void Run(List<Action<PointerEventData>> listeners, PointerEventData e, string kind) =>
+        Listeners.Raise(listeners, e, kind, this, Engine.Log);
 }

@@ -186,5 +186,5 @@ public sealed class ScrollRect : UiBehaviour, IDragHandler, IScrollHandler
         return true;
     }
 
-    private void Raise(Vector2 position) => Listeners.Raise(OnValueChanged, position, $"ScrollRect '{Name}'", Engine.Log);
+    private void Raise(Vector2 position) => Listeners.Raise(OnValueChanged, position, "ScrollRect", this, Engine.Log);
 }

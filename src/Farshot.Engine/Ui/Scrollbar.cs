@@ -70,7 +70,7 @@ public sealed class Scrollbar : Selectable, IPointerDownHandler, IDragHandler
         if (v == _value) return;
         _value = v;
         if (!notify) return;
-        Raise(OnValueChanged, v, $"Scrollbar '{Name}'");
+        Raise(OnValueChanged, v, "Scrollbar");
         Driver?.ScrollbarMoved(this, v);
     }
 }

@@ -86,7 +86,7 @@ public abstract class Selectable : UiBehaviour
     }
 
     /// <summary>Runs each listener, so one that throws neither stops the others nor the frame.</summary>
-    protected void Raise(List<Action>? listeners, string what) => Listeners.Raise(listeners, what, Engine.Log);
+    protected void Raise(List<Action>? listeners, string kind) => Listeners.Raise(listeners, kind, this, Engine.Log);
 
-    protected void Raise<T>(List<Action<T>>? listeners, T value, string what) => Listeners.Raise(listeners, value, what, Engine.Log);
+    protected void Raise<T>(List<Action<T>>? listeners, T value, string kind) => Listeners.Raise(listeners, value, kind, this, Engine.Log);
 }

@@ -67,7 +67,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         if (_wholeNumbers) v = MathF.Round(v);
         if (v == _value) return;
         _value = v;
-        if (notify) Raise(OnValueChanged, v, $"Slider '{Name}'");
+        if (notify) Raise(OnValueChanged, v, "Slider");
     }
 
     private static float Finite(float v, float fallback) => float.IsFinite(v) ? v : fallback;

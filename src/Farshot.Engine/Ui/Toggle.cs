@@ -68,6 +68,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (value == _isOn) return;
         _isOn = value;
         if (value) _group?.TurnOthersOff(this, notify);
-        if (notify) Raise(OnValueChanged, value, $"Toggle '{Name}'");
+        if (notify) Raise(OnValueChanged, value, "Toggle");
     }
 }

@@ -141,6 +141,13 @@ internal abstract class ContentFileReader
         for (int i = 0; i < into.Length; i++) into[i] = read(element[i], at.Item(i));
     }
 
+    /// <summary>A number from 0 to 1, such as a colour's channel.</summary>
+    protected float Fraction(JsonElement element, FieldPath at)
+    {
+        float value = Number(element, at);
+        return value is >= 0f and <= 1f ? value : throw Fault(at, $"{element.GetRawText()} is outside 0..1.");
+    }
+
     protected Vector3 Vector(JsonElement element, FieldPath at)
     {
         Span<float> v = stackalloc float[3];

@@ -9,5 +9,5 @@ public sealed class OnPointerClickEvent : Behaviour, IPointerClickHandler
     /// <summary>A list field, so a copy made by Instantiate gets listeners rebound to the copied objects.</summary>
     public List<Action> OnClickEvent = new();
 
-    public void OnPointerClick(PointerEventData e) => Listeners.Raise(OnClickEvent, $"'{Name}' click", GameEngine.Current.Log);
+    public void OnPointerClick(PointerEventData e) => Listeners.Raise(OnClickEvent, "Click", this, GameEngine.Current.Log);
 }

@@ -49,6 +49,31 @@ public class ControlTests
     }
 
     [Fact]
+    public void A_listener_that_throws_is_named_by_its_control_and_the_others_still_run_without_allocating()
+    {
+        using var host = new TestHost();
+        var reports = new List<float>();
+        Slider slider = null!;
+        host.Build(() => slider = MakeSlider(reports));
+        slider.Name = "Volume";
+        slider.OnValueChanged.Insert(0, _ => throw new InvalidOperationException("broken"));
+
+        slider.Value = 0.3f;
+        Assert.Equal([0.3f], reports);
+        Assert.Contains(host.Log.Errors, e => e.StartsWith("Slider 'Volume' listener failed", StringComparison.Ordinal) && e.Contains("broken"));
+
+        // A slider dragged reports every frame: when nothing fails, naming it must cost nothing.
+        slider.OnValueChanged.RemoveAt(0);
+        reports.Capacity = 64;
+        long bytes = Allocations.Steady(() =>
+        {
+            reports.Clear();
+            for (int i = 0; i < 32; i++) slider.Value = (i & 1) == 0 ? 0.2f : 0.8f;
+        });
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Pressing_and_dragging_follows_the_pointer_and_reports_only_changes()
     {
         using var host = new TestHost();

@@ -23,7 +23,6 @@ public static class InventoryPanel
     private static readonly Vector3 StagePosition = new(0f, 3000f, 0f);
 
     private static readonly Color StageBackground = new(0.33f, 0.37f, 0.43f);
-    private static readonly Color Track = new(0.2f, 0.22f, 0.26f);
     private static readonly Color Locked = new(0.55f, 0.12f, 0.1f);
     private static readonly Color Owned = new(0.36f, 0.72f, 0.4f);
     private static readonly Color Perk = new(0.2f, 0.4f, 0.62f);
@@ -140,7 +139,7 @@ public static class InventoryPanel
     private static Slider StatBar(Image stats, string caption, float y)
     {
         Label($"{caption} label", stats, caption, 28f, Paper, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(36, y), At(220, 50), At(0, 0)));
-        var slider = Widgets.Slider($"{caption} bar", stats, Track, r => r.Place(At(0f, 0f), At(260, y + 15), At(320, 20), At(0, 0)), 0f, 100f);
+        var slider = Widgets.Slider($"{caption} bar", stats, MenuStyle.Track, r => r.Place(At(0f, 0f), At(260, y + 15), At(320, 20), At(0, 0)), 0f, 100f);
         slider.GetComponent<Image>()!.RaycastTarget = false;
         slider.FillRect!.GetComponent<Image>()!.RaycastTarget = false;
         var number = Label($"{caption} value", stats, "0", 30f, Accent, TextAlignment.MiddleRight, r => r.Place(At(0f, 0f), At(590, y), At(80, 50), At(0, 0)));

@@ -74,16 +74,12 @@ internal sealed class RewardFileReader : ContentFileReader
             throw Fault(durationAt, $"{duration} must be greater than {shortestSpin}, the shortest spin.");
 
         var piecesAt = at.Child("pieces");
-        var pieces = new List<PieceEntry>();
-        foreach (var item in ArrayItems(Required(json, at, "pieces"), piecesAt))
-            pieces.Add(ReadPiece(item, piecesAt.Item(pieces.Count)));
+        var pieces = Items(Required(json, at, "pieces"), piecesAt, ReadPiece);
         if (pieces.Count < minPieces || pieces.Count > maxPieces)
             throw Fault(piecesAt, $"expected {minPieces} to {maxPieces} pieces, found {pieces.Count}.");
 
         var curvesAt = at.Child("curves");
-        var curves = new List<Curve>();
-        foreach (var item in ArrayItems(Required(json, at, "curves"), curvesAt))
-            curves.Add(ReadCurve(item, curvesAt.Item(curves.Count)));
+        var curves = Items(Required(json, at, "curves"), curvesAt, ReadCurve);
         if (curves.Count == 0) throw Fault(curvesAt, "expected at least one curve, found none.");
         return new SpinGameEntry(duration, pieces, curves);
     }
@@ -122,9 +118,7 @@ internal sealed class RewardFileReader : ContentFileReader
     {
         var at = FieldPath.Root.Child("days");
         CheckObject(json, FieldPath.Root, ["days"]);
-        var days = new List<Rewarditem>();
-        foreach (var item in ArrayItems(Required(json, FieldPath.Root, "days"), at))
-            days.Add(ReadDay(item, at.Item(days.Count)));
+        var days = Items(Required(json, FieldPath.Root, "days"), at, ReadDay);
         if (days.Count != RewardLibrary.DaysPerWeek)
             throw Fault(at, $"expected {RewardLibrary.DaysPerWeek} days, found {days.Count}.");
         return new Week { Rewarditems = days.ToArray() };
@@ -143,11 +137,7 @@ internal sealed class RewardFileReader : ContentFileReader
             if (needs.Contains(field) && !given) throw Fault(at.Child(field), $"missing (a {Kinds[kind]} day needs it).");
             if (!needs.Contains(field) && given) throw Fault(at.Child(field), $"not used by a {Kinds[kind]} day.");
         }
-        int Field(string field, int min)
-        {
-            int value = Int(json.GetProperty(field), at.Child(field));
-            return value >= min ? value : throw Fault(at.Child(field), $"{value} must be at least {min}.");
-        }
+        int Field(string field, int min) => IntAtLeast(json.GetProperty(field), at.Child(field), min);
         var day = new Rewarditem { rewardName = name };
         switch (Kinds[kind])
         {
@@ -163,13 +153,7 @@ internal sealed class RewardFileReader : ContentFileReader
     private Color Colour(JsonElement element, FieldPath at)
     {
         Span<float> c = stackalloc float[3];
-        Numbers(element, at, c, "[r, g, b]", Channel);
+        Numbers(element, at, c, "[r, g, b]", Fraction);
         return new Color(c[0], c[1], c[2]);
-    }
-
-    private float Channel(JsonElement element, FieldPath at)
-    {
-        float value = Number(element, at);
-        return value is >= 0 and <= 1 ? value : throw Fault(at, $"{element.GetRawText()} is outside 0..1.");
     }
 }

@@ -248,14 +248,8 @@ internal sealed class WeaponFileReader : ContentFileReader
     private Color Colour(JsonElement element, FieldPath at)
     {
         Span<float> c = stackalloc float[4];
-        Numbers(element, at, c, "[r, g, b, a]", Channel);
+        Numbers(element, at, c, "[r, g, b, a]", Fraction);
         return new Color(c[0], c[1], c[2], c[3]);
-    }
-
-    private float Channel(JsonElement element, FieldPath at)
-    {
-        float value = Number(element, at);
-        return value is >= 0 and <= 1 ? value : throw Fault(at, $"{element.GetRawText()} is outside 0..1.");
     }
 
     protected override Exception Fault(string? field, string problem) => new WeaponContentException(_file, _weapon, field, problem);
