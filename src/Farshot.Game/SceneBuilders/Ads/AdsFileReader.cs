@@ -129,14 +129,8 @@ internal sealed class AdsFileReader : ContentFileReader
         var title = Text(Required(element, at, "title"), at.Child("title"));
         var line = Text(Required(element, at, "line"), at.Child("line"));
         Span<float> c = stackalloc float[3];
-        Numbers(Required(element, at, "accent"), at.Child("accent"), c, "[r, g, b]", Channel);
+        Numbers(Required(element, at, "accent"), at.Child("accent"), c, "[r, g, b]", Fraction);
         return new AdCreative(title, line, new Color(c[0], c[1], c[2]));
-    }
-
-    private float Channel(JsonElement element, FieldPath at)
-    {
-        float value = Number(element, at);
-        return value is >= 0f and <= 1f ? value : throw Fault(at, $"{element.GetRawText()} must be from 0 to 1.");
     }
 
     private string Text(JsonElement element, FieldPath at)
