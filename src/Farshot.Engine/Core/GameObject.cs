@@ -32,6 +32,14 @@ public sealed class GameObject : EngineObject
     /// <summary>Physics layer, 0 to 31.</summary>
     public int Layer { get; set; }
 
+    /// <summary>Puts this object and everything under it on <paramref name="layer"/> (a model seen by one camera only).</summary>
+    public void SetLayerInChildren(int layer)
+    {
+        Layer = layer;
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.SetLayerInChildren(layer);
+    }
+
     public Transform Transform { get; }
 
     public Scene Scene { get; internal set; }

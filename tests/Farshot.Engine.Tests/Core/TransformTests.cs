@@ -105,4 +105,23 @@ public class TransformTests
         Assert.False(child.ActiveInHierarchy);
         Assert.Equal(["r.Awake", "r.OnEnable", "r.OnDisable"], r.Journal);
     }
+    [Fact]
+    public void A_layer_set_in_children_reaches_every_descendant_and_nothing_above_or_beside()
+    {
+        using var host = new TestHost();
+        var parent = new GameObject("Parent");
+        var model = new GameObject("Model");
+        model.Transform.SetParent(parent.Transform);
+        var part = new GameObject("Part");
+        part.Transform.SetParent(model.Transform);
+        var grain = new GameObject("Grain");
+        grain.Transform.SetParent(part.Transform);
+        var sibling = new GameObject("Sibling");
+        sibling.Transform.SetParent(parent.Transform);
+
+        model.SetLayerInChildren(9);
+
+        Assert.Equal([9, 9, 9], new[] { model, part, grain }.Select(g => g.Layer));
+        Assert.Equal([0, 0], new[] { parent, sibling }.Select(g => g.Layer));
+    }
 }

@@ -191,7 +191,7 @@ public static class InventoryPanel
             foreach (var weapon in model.GetComponentsInChildren<Weapon>(includeInactive: true)) weapon.Enabled = false;
             Fit(turntable.Transform, model.Transform);
             silhouettes[k] = WeaponSilhouette.Make(turntable.Transform, model.Transform, SilhouetteWidth, SilhouetteWidth / 2);
-            SetLayer(holder.Transform, PreviewLayer);
+            holder.SetLayerInChildren(PreviewLayer);
             holder.SetActive(false);
             models[k] = holder;
         }
@@ -247,11 +247,5 @@ public static class InventoryPanel
             max = Vector3.Max(max, p);
         }
         return (min, max);
-    }
-
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.GameObject.Layer = layer;
-        foreach (var child in t.Children) SetLayer(child, layer);
     }
 }

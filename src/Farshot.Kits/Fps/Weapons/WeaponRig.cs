@@ -23,7 +23,7 @@ public sealed record WeaponRig(GameObject Hands, WeaponList List, WeaponPivot Pi
         foreach (var build in weapons)
         {
             var root = build(hands.Transform);
-            SetLayer(root.Transform, layer);
+            root.SetLayerInChildren(layer);
             var weapon = root.GetComponent<Weapon>()!;
             weapon.AimTransform = eye;
             weapon.Effects = rig.Effects;
@@ -31,11 +31,5 @@ public sealed record WeaponRig(GameObject Hands, WeaponList List, WeaponPivot Pi
             rig.List.Weapons.Add(weapon);
         }
         return rig;
-    }
-
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.GameObject.Layer = layer;
-        for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
     }
 }
