@@ -24,7 +24,7 @@ public static class SplashScene
         Label("Title", canvas, "FARSHOT", 180f, Paper, TextAlignment.MiddleCenter, r => r.Place(At(0.5f, 0.5f), At(0, -170), At(1600, 220)));
         Label("Tagline", canvas, "one shot, one kill", 48f, Accent, TextAlignment.MiddleCenter, r => r.Place(At(0.5f, 0.5f), At(0, 30), At(1200, 70)));
 
-        var track = Panel("LoadingTrack", canvas, new Color(0.2f, 0.22f, 0.26f), r => r.Place(At(0.5f, 0.8f), At(0, 0), At(900, 24)));
+        var track = Panel("LoadingTrack", canvas, Track, r => r.Place(At(0.5f, 0.8f), At(0, 0), At(900, 24)));
         var bar = Panel("LoadingBar", track, Accent);
         bar.Fill = Engine.Ui.ImageFill.Horizontal;
         bar.FillAmount = 0f;

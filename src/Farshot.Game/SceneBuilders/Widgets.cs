@@ -12,6 +12,8 @@ public static class Widgets
     public static readonly Color Ink = new(0.06f, 0.07f, 0.09f);
     public static readonly Color Accent = new(0.96f, 0.62f, 0.10f);
     public static readonly Color Paper = new(0.95f, 0.95f, 0.93f);
+    /// <summary>The empty part of every bar: sliders, scroll bars, the loading bar.</summary>
+    public static readonly Color Track = new(0.2f, 0.22f, 0.26f);
 
     public static Canvas Canvas(string name, int sortOrder = 0)
     {

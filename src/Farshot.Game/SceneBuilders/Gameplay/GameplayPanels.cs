@@ -115,7 +115,7 @@ public static class GameplayPanels
     {
         float y = RowY(row);
         Label($"{caption} label", card, caption, 24f, Quiet, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(50, y), At(200, 56), At(0f, 0f)));
-        var slider = Widgets.Slider($"{caption} slider", card, new Color(0.2f, 0.22f, 0.26f), r => r.Place(At(0f, 0f), At(330, y + 20), At(290, 16), At(0f, 0f)),
+        var slider = Widgets.Slider($"{caption} slider", card, Track, r => r.Place(At(0f, 0f), At(330, y + 20), At(290, 16), At(0f, 0f)),
             min, max, handle: At(22, 34));
         slider.OnValueChanged.Add(_ => actions.Changed(slider));
         GameplayHud.Small(Button($"{caption} down", card, "-", Quiet, r => r.Place(At(0f, 0f), At(262, y), At(56, 56), At(0f, 0f)), () => actions.Decrease(slider)), 36f);

@@ -139,7 +139,7 @@ public static class InventoryPanel
     private static Slider StatBar(Image stats, string caption, float y)
     {
         Label($"{caption} label", stats, caption, 28f, Paper, TextAlignment.MiddleLeft, r => r.Place(At(0f, 0f), At(36, y), At(220, 50), At(0, 0)));
-        var slider = Widgets.Slider($"{caption} bar", stats, MenuStyle.Track, r => r.Place(At(0f, 0f), At(260, y + 15), At(320, 20), At(0, 0)), 0f, 100f);
+        var slider = Widgets.Slider($"{caption} bar", stats, Track, r => r.Place(At(0f, 0f), At(260, y + 15), At(320, 20), At(0, 0)), 0f, 100f);
         slider.GetComponent<Image>()!.RaycastTarget = false;
         slider.FillRect!.GetComponent<Image>()!.RaycastTarget = false;
         var number = Label($"{caption} value", stats, "0", 30f, Accent, TextAlignment.MiddleRight, r => r.Place(At(0f, 0f), At(590, y), At(80, 50), At(0, 0)));

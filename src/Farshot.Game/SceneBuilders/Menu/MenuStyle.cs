@@ -10,7 +10,6 @@ public static class MenuStyle
 {
     public static readonly Color Quiet = new(0.78f, 0.8f, 0.84f);
     public static readonly Color Locked = new(0.3f, 0.33f, 0.38f);
-    public static readonly Color Track = new(0.2f, 0.22f, 0.26f);
 
     /// <summary>A button placed from the top left of <paramref name="parent"/>, its caption at <paramref name="fontSize"/>.</summary>
     public static Button Action(string name, Component parent, string caption, Color fill, float x, float y, float width, float height,

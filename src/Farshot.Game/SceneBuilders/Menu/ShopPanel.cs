@@ -48,7 +48,7 @@ public static class ShopPanel
         for (int k = 0; k < offers.Count; k++)
             OfferCard(content.Transform, shop, offers[k], k + 1, coin);
 
-        var track = Panel("Scroll bar", body, MenuStyle.Track, r => r.Place(At(0f, 1f), At(0, -10), At(1800, 22), At(0, 1)));
+        var track = Panel("Scroll bar", body, Track, r => r.Place(At(0f, 1f), At(0, -10), At(1800, 22), At(0, 1)));
         var handleArea = Element("Handle area", track, r => r.Stretch()).Transform;
         var handle = Panel("Handle", handleArea, Accent, r => r.Stretch());
         var bar = track.GameObject.AddComponent<Scrollbar>();
