@@ -11,6 +11,9 @@ public static class Application
 
     public static NetworkReachability InternetReachability => P.InternetReachability;
 
+    /// <summary>Some way to the internet, by carrier data or a local network.</summary>
+    public static bool IsOnline => InternetReachability != NetworkReachability.NotReachable;
+
     /// <summary>The local wall-clock time, through the platform so a test can set it.</summary>
     public static DateTime LocalNow => P.LocalNow;
 

@@ -77,7 +77,7 @@ public sealed class AdmobAdsManager : Handler, IVantroListener, IInterstitialAds
     [NonSerialized] private BannerFamily? _smallLeft, _smallRight, _loadingLeft, _loadingRight, _medium, _medium2;
 
     /// <summary>Carrier data or a local network: the one test of "online" the ad code asks.</summary>
-    internal static bool Reachable => Application.InternetReachability != NetworkReachability.NotReachable;
+    internal static bool Reachable => Application.IsOnline;
 
     protected override void Awake()
     {

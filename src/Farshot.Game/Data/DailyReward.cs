@@ -239,7 +239,7 @@ public sealed class DailyReward : Behaviour
     /// <summary>Only with a network connection: the advertisement could not be shown without one.</summary>
     public void ShowRewarded()
     {
-        if (Application.InternetReachability != NetworkReachability.NotReachable) dailyRewarded = true;
+        if (Application.IsOnline) dailyRewarded = true;
     }
 
     /// <summary>After the advertisement: the day is claimed at once and the delay starts again.</summary>

@@ -117,8 +117,7 @@ public sealed class AdSimulation : IDisposable
     /// <summary>The ads are presented in a window; without one (headless runs, tests) nobody could press their buttons.</summary>
     internal static bool HasWindow => GameEngine.HasCurrent && GameEngine.Current.Renderer is not NullRenderer;
 
-    private bool Reachable => !_unpluggedWorld && GameEngine.HasCurrent
-        && Application.InternetReachability != NetworkReachability.NotReachable;
+    private bool Reachable => !_unpluggedWorld && GameEngine.HasCurrent && Application.IsOnline;
 
     /// <summary>Queues <paramref name="answer"/> for the first pump at least <paramref name="seconds"/> of real time from now.</summary>
     internal void After(float seconds, Action answer)
