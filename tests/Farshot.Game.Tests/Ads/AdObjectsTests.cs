@@ -58,4 +58,15 @@ public sealed class AdObjectsTests : IDisposable
         _host.RunFor(3f);
         Assert.Equal(greeted, _host.Log.Infos.Any(m => m.StartsWith("App open ad loaded")));
     }
+    [Theory]
+    [InlineData(Scenes.Gameplay)]
+    [InlineData(Scenes.Mainmenu)]
+    public void A_scene_started_first_gets_its_ad_pieces_from_the_manager_it_makes(Scenes first)
+    {
+        // Fault guarded: the pause panel's large banner and the menu's countdown looked for a manager not yet awake.
+        Farshot.Game.SceneBuilders.GameScenes.Start(_host.Engine, (int)first);
+        _host.Step(3);
+        if (first == Scenes.Gameplay) Assert.NotNull(Farshot.Engine.Core.EngineObject.FindFirst<Banner>(includeInactive: true));
+        else Assert.NotNull(Farshot.Engine.Core.EngineObject.FindFirst<InterstitialCounterAd>(includeInactive: true));
+    }
 }

@@ -50,7 +50,7 @@ public static class AdObjects
     /// </summary>
     public static InterstitialCounterAd? BuildCountdown()
     {
-        if (AdmobAdsManager.Instance is null || AdsLibrary.LoadOrReport(AdsLibrary.FilePath) is not { } file) return null;
+        if (Manager is null || AdsLibrary.LoadOrReport(AdsLibrary.FilePath) is not { } file) return null;
         var canvas = Canvas("AdCountdown", LoadingSortOrder - 1);
         var chip = Panel("Chip", canvas, new Color(0.04f, 0.05f, 0.07f, 0.85f), r => r.Place(At(1f, 0f), At(-40, 130), At(420, 80), At(1f, 0f)));
         chip.RaycastTarget = false;
@@ -70,7 +70,7 @@ public static class AdObjects
     /// </summary>
     public static void AddLargeBanner(Canvas canvas, Image card)
     {
-        if (AdmobAdsManager.Instance is not { } ads) return;
+        if (Manager is not { } ads) return;
         canvas.GameObject.AddComponent<Banner>();
         float side = ads.AndroidAdmob_ID.mediumBannerPosition switch
         {
@@ -80,6 +80,10 @@ public static class AdObjects
         };
         if (card.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition += new System.Numerics.Vector2(side * LargeBannerRoom, 0f);
     }
+
+    // A scene that is the game's first makes the manager as it is built, and it wakes only once the build is
+    // done: until then it is found in the scene, not through its instance.
+    private static AdmobAdsManager? Manager => AdmobAdsManager.Instance ?? EngineObject.FindFirst<AdmobAdsManager>(includeInactive: true);
 
     /// <summary>How far (in the panel canvas's units) a centred card moves to sit midway between the banner and the far edge.</summary>
     public const float LargeBannerRoom = 225f;
