@@ -11,7 +11,8 @@ namespace Farshot;
 /// is the level as the player sees it, 1 to 30.
 /// </summary>
 public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, int Seed, string? Scene, string? Screenshot,
-    GameMode? Mode = null, int? Level = null, bool FrameStats = false, InputReplay? Replay = null, string? RecordAudio = null, bool NoAds = false, bool Offline = false)
+    GameMode? Mode = null, int? Level = null, bool FrameStats = false, InputReplay? Replay = null, string? RecordAudio = null, bool NoAds = false, bool Offline = false,
+    string? Record = null, bool Autoplay = false)
 {
     private const string ModeValues = "compaign (or campaign), sniper, zombie, survival, or 0 to 3";
 
@@ -24,6 +25,8 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
     private static readonly Option<string?> ModeOption = new("--mode") { Description = $"Play a level of this mode: {ModeValues} (default with --level: the stored mode)." };
     private static readonly Option<string?> LevelOption = new("--level") { Description = "Play this level, 1 to 30 (default with --mode: 1)." };
     private static readonly Option<string?> ReplayOption = new("--replay") { Description = "Play this input file (lines 'frame, input, value'; frames or seconds like 2.5s) instead of the keyboard, mouse and pad." };
+    private static readonly Option<string?> RecordOption = new("--record") { Description = "Write the run's named inputs to this file as it goes, in the form --replay reads." };
+    private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "A bot plays: it drives the named inputs as a player would, through the menus and the levels." };
     private static readonly Option<string?> RecordAudioOption = new("--record-audio") { Description = "With --headless: mix the run's sound as a stereo device would and write it to this WAV file when the run ends." };
     private static readonly Option<bool> NoAdsOption = new("--no-ads") { Description = "Show no advertisements: the ad placements are not made." };
     private static readonly Option<bool> OfflineOption = new("--offline") { Description = "Run as if the device had no network: ads and claims by ad are not offered." };
@@ -33,7 +36,7 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
 
     private static RootCommand Build() => new("Farshot: a 3D shooting game.")
     {
-        HeadlessOption, FramesOption, DataDirOption, SeedOption, SceneOption, ScreenshotOption, ModeOption, LevelOption, FrameStatsOption, ReplayOption, RecordAudioOption, NoAdsOption, OfflineOption,
+        HeadlessOption, FramesOption, DataDirOption, SeedOption, SceneOption, ScreenshotOption, ModeOption, LevelOption, FrameStatsOption, ReplayOption, RecordOption, AutoplayOption, RecordAudioOption, NoAdsOption, OfflineOption,
     };
 
     /// <summary>A level was asked for: the game starts in it rather than at the splash.</summary>
@@ -70,7 +73,8 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
         var options = new LaunchOptions(
             result.GetValue(HeadlessOption), result.GetValue(FramesOption), result.GetValue(DataDirOption),
             result.GetValue(SeedOption) ?? Environment.TickCount, result.GetValue(SceneOption), result.GetValue(ScreenshotOption),
-            mode, level, result.GetValue(FrameStatsOption), replay, result.GetValue(RecordAudioOption), result.GetValue(NoAdsOption), result.GetValue(OfflineOption));
+            mode, level, result.GetValue(FrameStatsOption), replay, result.GetValue(RecordAudioOption), result.GetValue(NoAdsOption), result.GetValue(OfflineOption),
+            result.GetValue(RecordOption), result.GetValue(AutoplayOption));
         // Two answers to "where does the game start" would leave one of them silently ignored.
         if (options.StartsLevel && options.Scene is not null && GameScenes.Resolve(options.Scene) is { } scene && !GameScenes.PlaysLevel(scene))
             return Fail(error, "--scene: this scene plays no level; --mode and --level go with the gameplay scene and its posed pictures.");
@@ -78,7 +82,9 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
         if (options.Frames < 0) return Fail(error, "--frames must be 0 or more.");
         if (options.Screenshot is not null && options.Headless) return Fail(error, "--screenshot needs the window; drop --headless.");
         if (options.RecordAudio is not null && !options.Headless) return Fail(error, "--record-audio records the headless mix (the window's sound goes to the device); add --headless.");
-        if (options.RecordAudio is not null && RecordingFolderProblem(options.RecordAudio) is { } problem) return Fail(error, $"--record-audio: {problem}");
+        if (options.RecordAudio is not null && OutputFileProblem(options.RecordAudio) is { } problem) return Fail(error, $"--record-audio: {problem}");
+        if (options.Record is not null && OutputFileProblem(options.Record) is { } recordProblem) return Fail(error, $"--record: {recordProblem}");
+        if (options.Autoplay && options.Replay is not null) return Fail(error, "--autoplay and --replay both give the run its input; choose one.");
         if (options.Screenshot is not null && options.Frames == 0) return Fail(error, "--screenshot needs --frames N: the picture is taken after the last frame.");
         return options;
     }
@@ -114,7 +120,7 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level is >= 1 and <= Game.SceneBuilders.Levels.LevelLibrary.LevelCount ? level : null;
 
     /// <summary>The file is written when the run ends: a folder that is not there is said before the run, not after it.</summary>
-    private static string? RecordingFolderProblem(string path)
+    private static string? OutputFileProblem(string path)
     {
         string full;
         try { full = Path.GetFullPath(path); }
@@ -132,5 +138,5 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
     }
 
     public static string Usage() =>
-        "Usage: farshot [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME|INDEX] [--screenshot PATH] [--mode MODE] [--level 1-30] [--frame-stats] [--replay FILE] [--record-audio FILE] [--no-ads] [--offline] (--help for details)";
+        "Usage: farshot [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME|INDEX] [--screenshot PATH] [--mode MODE] [--level 1-30] [--frame-stats] [--replay FILE] [--record FILE] [--autoplay] [--record-audio FILE] [--no-ads] [--offline] (--help for details)";
 }

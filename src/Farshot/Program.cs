@@ -42,6 +42,13 @@ public static class Program
             Console.Error.WriteLine($"farshot: {e.Message}");
             return 1;
         }
+        InputRecorder? recorder;
+        try { recorder = options.Record is null ? null : InputRecorder.ToFile(options.Record); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"farshot: --record: '{options.Record}' cannot be written: {e.Message}");
+            return 1;
+        }
         var opening = Task.Run(() =>
         {
             StartupWarmUp.Finish(librariesWarmUp);
@@ -69,10 +76,12 @@ public static class Program
                     if (devices.Platform is RaylibPlatform window) window.Offline = options.Offline;
                     var engine = new GameEngine(new EngineBackends
                     {
-                        Renderer = devices.Renderer, Input = ReplayInput(options) ?? devices.Input, Audio = devices.Audio, Platform = devices.Platform,
+                        Renderer = devices.Renderer, Input = PlayerInput(options) ?? devices.Input, Audio = devices.Audio, Platform = devices.Platform,
                         TextMeasurer = devices.TextMeasurer,
                         Preferences = store, LogSinks = [log],
                     }, options.Seed);
+                    engine.Input.Recorder = recorder;
+                    Game.Autoplay.RunSummary.Watch(engine);
                     options.ApplySelection();
                     options.ApplyAdsSwitch();
                     GameScenes.Start(engine, firstScene.Value);
@@ -87,8 +96,10 @@ public static class Program
             var platform = new HeadlessPlatform { InternetReachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork };
             var headless = new GameEngine(new EngineBackends
             {
-                Input = ReplayInput(options) ?? new ScriptedInput(), Audio = audio, Platform = platform, Preferences = store, LogSinks = [log],
+                Input = PlayerInput(options) ?? new ScriptedInput(), Audio = audio, Platform = platform, Preferences = store, LogSinks = [log],
             }, options.Seed);
+            headless.Input.Recorder = recorder;
+            Game.Autoplay.RunSummary.Watch(headless);
             options.ApplySelection();
             options.ApplyAdsSwitch();
             GameScenes.Start(headless, firstScene.Value);
@@ -105,6 +116,9 @@ public static class Program
         }
         finally
         {
+            // A run whose input was played or kept says how it ended, so two runs can be compared.
+            if (options.Autoplay || options.Replay is not null || recorder is not null) log.Write(LogLevel.Info, Game.Autoplay.RunSummary.Describe());
+            recorder?.Dispose();
             // However the run ended, a store that opened is closed (a window that failed first leaves it opening).
             try { opening.Wait(); }
             catch (AggregateException) { }
@@ -126,9 +140,10 @@ public static class Program
         }
     }
 
-    /// <summary>A replayed run takes all its input from the file: the window still draws, the devices are not read.</summary>
-    private static ScriptedInput? ReplayInput(LaunchOptions options)
+    /// <summary>A replayed or autoplayed run takes all its input from the file or the bot: the window still draws, the devices are not read.</summary>
+    private static IInputSource? PlayerInput(LaunchOptions options)
     {
+        if (options.Autoplay) return new Game.Autoplay.AutoplayInput(options.Seed);
         if (options.Replay is not { } replay) return null;
         var input = new ScriptedInput();
         input.Play(replay);

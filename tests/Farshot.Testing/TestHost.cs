@@ -11,7 +11,8 @@ namespace Farshot.Testing;
 /// </summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(float step = 1f / 60f, int seed = 1, IPreferenceStore? store = null, ScriptedInput? input = null)
+    /// <param name="source">Input other than <see cref="Input"/> (a bot, say); <see cref="Input"/> is then not read.</param>
+    public TestHost(float step = 1f / 60f, int seed = 1, IPreferenceStore? store = null, ScriptedInput? input = null, IInputSource? source = null)
     {
         FrameStep = step;
         Store = store ?? new MemoryPreferenceStore();
@@ -20,7 +21,7 @@ public sealed class TestHost : IDisposable
         {
             Preferences = Store,
             Platform = Platform,
-            Input = Input,
+            Input = source ?? Input,
             LogSinks = [Log],
         }, seed);
         StaticState.ResetAll();

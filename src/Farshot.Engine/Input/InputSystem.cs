@@ -26,6 +26,9 @@ public sealed class InputSystem
 
     public IInputSource Source { get; }
 
+    /// <summary>When set, every frame's input is written to it right after the poll.</summary>
+    public InputRecorder? Recorder { get; set; }
+
     /// <summary>This frame's device state.</summary>
     public RawInputState State => _state;
 
@@ -72,6 +75,7 @@ public sealed class InputSystem
         }
         foreach (var n in _all) n.Update(_state, unscaledDelta);
         AnyKeyDown = AnyNew(_state.Keys, _previous.Keys) || AnyNew(_state.MouseButtons, _previous.MouseButtons);
+        Recorder?.Capture(this);
     }
 
     public bool GetButton(string name) => Find(name)?.Held ?? false;
