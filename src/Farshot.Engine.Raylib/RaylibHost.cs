@@ -78,7 +78,11 @@ public static class RaylibHost
         for (int frame = 0; options.Frames <= 0 || frame < options.Frames; frame++)
         {
             if (Rl.WindowShouldClose() || engine.QuitRequested || platform.QuitRequested) break;
-            times?.Mark(Stopwatch.GetTimestamp());
+            if (times is not null)
+            {
+                times.Mark(Stopwatch.GetTimestamp());
+                if (times.MinuteReport(Stopwatch.Frequency) is { } minute) Console.WriteLine(minute);
+            }
             if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
 
             bool nowFocused = Rl.IsWindowFocused();

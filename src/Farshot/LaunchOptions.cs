@@ -106,6 +106,18 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
         if (NoAds) ApplicationController.adstype = AdsType.NoAd;
     }
 
+    /// <summary>The head of a recording: the options that start the same run again, so a replay can be set up from the file alone.</summary>
+    public string RecordingHeader()
+    {
+        var start = new List<string> { "--seed", Seed.ToString(CultureInfo.InvariantCulture) };
+        if (Scene is not null) start.AddRange(["--scene", Scene]);
+        if (Mode is { } mode) start.AddRange(["--mode", mode.ToString()]);
+        if (Level is { } level) start.AddRange(["--level", level.ToString(CultureInfo.InvariantCulture)]);
+        if (NoAds) start.Add("--no-ads");
+        if (Offline) start.Add("--offline");
+        return $"Farshot input, one 'frame, input, value' a line.\nPlays the same run again with: --replay FILE {string.Join(' ', start)} (and the same saved progress)";
+    }
+
     private static GameMode? ParseMode(string text)
     {
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int number))

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Farshot.Engine.Audio;
 using Farshot.Engine.Core;
 using Farshot.Engine.Input;
@@ -10,8 +11,14 @@ namespace Farshot;
 
 public static class Program
 {
+    private static volatile GameEngine? _running;
+
     public static int Main(string[] args)
     {
+        // Ctrl+C or a polite kill ends a running game as closing its window does: the recordings are written, the
+        // frame times told, the store closed. Before the game runs, they stop the start as usual.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopRunning);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopRunning);
         // The parser's set-up takes a while to compile: it runs beside the console's own.
         _ = Task.Run(() => LaunchOptions.Command);
         var options = LaunchOptions.Parse(args, Console.Error, out bool helpShown);
@@ -43,7 +50,7 @@ public static class Program
             return 1;
         }
         InputRecorder? recorder;
-        try { recorder = options.Record is null ? null : InputRecorder.ToFile(options.Record); }
+        try { recorder = options.Record is null ? null : InputRecorder.ToFile(options.Record, options.RecordingHeader()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"farshot: --record: '{options.Record}' cannot be written: {e.Message}");
@@ -82,6 +89,7 @@ public static class Program
                     }, options.Seed);
                     engine.Input.Recorder = recorder;
                     Game.Autoplay.RunSummary.Watch(engine);
+                    _running = engine;
                     options.ApplySelection();
                     options.ApplyAdsSwitch();
                     GameScenes.Start(engine, firstScene.Value);
@@ -100,6 +108,7 @@ public static class Program
             }, options.Seed);
             headless.Input.Recorder = recorder;
             Game.Autoplay.RunSummary.Watch(headless);
+            _running = headless;
             options.ApplySelection();
             options.ApplyAdsSwitch();
             GameScenes.Start(headless, firstScene.Value);
@@ -124,6 +133,13 @@ public static class Program
             catch (AggregateException) { }
             if (opening.IsCompletedSuccessfully) opening.Result.Dispose();
         }
+    }
+
+    private static void StopRunning(PosixSignalContext signal)
+    {
+        if (_running is not { } engine) return;
+        signal.Cancel = true;
+        engine.RequestQuit();
     }
 
     private static bool WriteRecording(MixRecorder recording, string path)

@@ -14,6 +14,35 @@ public sealed class InputReplay
     /// <summary>Names a replay uses for the pointer: its position in window pixels, and the left button (1 down, 0 up).</summary>
     public const string PointerX = "Pointer X", PointerY = "Pointer Y", PointerDown = "Pointer Down";
 
+    /// <summary>Wheel notches for that frame only (positive away from the player).</summary>
+    public const string PointerScroll = "Pointer Scroll";
+
+    /// <summary>A key or pad button as such ("Key Tab", "Pad DpadUp", 1 down, 0 up), for what reads keys rather than named inputs: menus, perks, key prompts.</summary>
+    public const string KeyPrefix = "Key ", PadPrefix = "Pad ";
+
+    private static readonly string[] KeyNames = Enum.GetNames<Key>().Select(n => KeyPrefix + n).ToArray();
+    private static readonly string[] PadButtonNames = Enum.GetNames<GamepadButton>().Select(n => PadPrefix + n).ToArray();
+
+    public static string KeyName(Key key) => KeyNames[(int)key];
+
+    public static string PadButtonName(GamepadButton button) => PadButtonNames[(int)button];
+
+    /// <summary>The key a "Key …" name stands for.</summary>
+    public static bool TryParseKey(string name, out Key key)
+    {
+        key = Key.None;
+        return name.StartsWith(KeyPrefix, StringComparison.Ordinal)
+            && Enum.TryParse(name.AsSpan(KeyPrefix.Length), ignoreCase: false, out key) && key is > Key.None and < Key.Count;
+    }
+
+    /// <summary>The pad button a "Pad …" name stands for.</summary>
+    public static bool TryParsePadButton(string name, out GamepadButton button)
+    {
+        button = default;
+        return name.StartsWith(PadPrefix, StringComparison.Ordinal)
+            && Enum.TryParse(name.AsSpan(PadPrefix.Length), ignoreCase: false, out button) && button is >= 0 and < GamepadButton.Count;
+    }
+
     private readonly List<InputReplayEvent> _events = new();
     private bool _sorted = true;
 
@@ -69,6 +98,10 @@ public sealed class InputReplay
             if (parts.Length != 3) throw new FormatException($"{where}: expected 'when, name, value', got '{line}'.");
             string when = parts[0].Trim(), name = parts[1].Trim(), value = parts[2].Trim();
             if (name.Length == 0) throw new FormatException($"{where}: the input name is empty.");
+            if (name.StartsWith(KeyPrefix, StringComparison.Ordinal) && !TryParseKey(name, out _))
+                throw new FormatException($"{where}: '{name}' is no key (keys are named as in 'Key A', 'Key Alpha1', 'Key Tab').");
+            if (name.StartsWith(PadPrefix, StringComparison.Ordinal) && !TryParsePadButton(name, out _))
+                throw new FormatException($"{where}: '{name}' is no pad button (they are named as in 'Pad South', 'Pad DpadUp').");
             if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
                 throw new FormatException($"{where}: value '{value}' is not a number.");
             if (when.EndsWith('s'))

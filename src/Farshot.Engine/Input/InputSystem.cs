@@ -75,7 +75,7 @@ public sealed class InputSystem
         }
         foreach (var n in _all) n.Update(_state, unscaledDelta);
         AnyKeyDown = AnyNew(_state.Keys, _previous.Keys) || AnyNew(_state.MouseButtons, _previous.MouseButtons);
-        Recorder?.Capture(this);
+        Recorder?.Capture(this, _all);
     }
 
     public bool GetButton(string name) => Find(name)?.Held ?? false;

@@ -55,6 +55,9 @@ internal sealed class NamedInput
         Held = MathF.Abs(Raw) >= PressThreshold;
     }
 
+    /// <summary>What the devices and scripts gave this frame, leaving out the on-screen controls: what a recording keeps.</summary>
+    public float Given => Larger(Digital, Larger(_deviceAnalog, Fed));
+
     /// <summary>The smoothed value: the digital controls' eased value, or an analogue one when it is larger.</summary>
     public float Axis => Larger(Smoothed, Analog);
 

@@ -89,7 +89,7 @@ public sealed class ScriptedInput : IInputSource
 
     private void ApplyReplay(RawInputState state)
     {
-        if (_replay is null) return;
+        if (_replay is null || ReplayFinished) return;
         if (!_replayStarted)
         {
             _replayStarted = true;
@@ -108,7 +108,12 @@ public sealed class ScriptedInput : IInputSource
                 case InputReplay.PointerX: _pointer.X = e.Value; break;
                 case InputReplay.PointerY: _pointer.Y = e.Value; break;
                 case InputReplay.PointerDown: _mouseButtons[(int)MouseButton.Left] = e.Value != 0f; break;
-                default: SetAxis(e.Name, e.Value); break;
+                case InputReplay.PointerScroll: _pendingWheel += e.Value; break;
+                default:
+                    if (InputReplay.TryParseKey(e.Name, out var key)) SetKey(key, e.Value != 0f);
+                    else if (InputReplay.TryParsePadButton(e.Name, out var button)) SetGamepadButton(button, e.Value != 0f);
+                    else SetAxis(e.Name, e.Value);
+                    break;
             }
         }
     }

@@ -68,11 +68,63 @@ public class InputReplayTests
     [InlineData("-1s, Fire, 1", "line 2", "time '-1s'")]
     [InlineData("3, , 1", "line 2", "name is empty")]
     [InlineData("3, Fire, lots", "line 2", "value 'lots'")]
+    [InlineData("3, Key Banana, 1", "line 2", "'Key Banana' is no key")]
+    [InlineData("3, Pad Trigger, 1", "line 2", "'Pad Trigger' is no pad button")]
     public void A_bad_line_names_the_file_the_line_and_the_field(string bad, string line, string field)
     {
         var e = Assert.Throws<FormatException>(() => InputReplay.Parse("0, Fire, 1\n" + bad + "\n", "bug-1234.replay"));
         Assert.Contains("bug-1234.replay", e.Message);
         Assert.Contains(line, e.Message);
         Assert.Contains(field, e.Message);
+    }
+
+    /// <summary>What a frame's reader sees of the inputs a recording keeps.</summary>
+    private static string Seen(InputSystem input) =>
+        $"fire {input.GetButton("Fire")} look {input.GetAxisRaw("Mouse X")} tab {input.GetKeyDown(Key.Tab)} " +
+        $"wheel {input.MouseScrollDelta} pointer {input.MousePosition} {input.GetMouseButton(MouseButton.Left)} jump {input.GetButton("Jump")}";
+
+    [Fact]
+    public void A_recording_replays_to_the_same_input_frame_by_frame_without_the_on_screen_controls()
+    {
+        var text = new StringWriter();
+        var live = new List<string>();
+        using (var host = new TestHost())
+        using (var recorder = new InputRecorder(text, "test run\nsecond line"))
+        {
+            host.Engine.Input.Recorder = recorder;
+            var script = host.Input;
+            var steps = new Action[]
+            {
+                () => { }, () => script.Press("Fire"), () => script.MoveMouse(12f, 0f), () => script.SetKey(Key.Tab, true),
+                () => { script.SetKey(Key.Tab, false); script.Scroll(1f); }, () => script.Release("Fire"),
+                () => script.SetPointer(320f, 200f, true), () => script.SetPointer(320f, 200f, false),
+                // An on-screen button is the game's own doing: a replay's pointer presses it again.
+                () => host.Engine.Input.SetVirtualButton("Jump", true), () => { },
+            };
+            foreach (var step in steps)
+            {
+                step();
+                host.Step();
+                live.Add(Seen(host.Engine.Input));
+            }
+        }
+
+        string recorded = text.ToString();
+        Assert.StartsWith("# test run\n# second line\n", recorded);
+        Assert.DoesNotContain("Jump", recorded);
+        using var again = new TestHost();
+        again.Input.Play(InputReplay.Parse(recorded, "run.replay"));
+        var replayed = new List<string>();
+        for (int i = 0; i < live.Count; i++)
+        {
+            again.Step();
+            replayed.Add(Seen(again.Engine.Input));
+        }
+        Assert.Equal(live[..8], replayed[..8]);
+        Assert.EndsWith("jump True", live[9]);
+        Assert.EndsWith("jump False", replayed[9]);
+        Assert.Contains("fire True look 1.2", live[2]);
+        Assert.Contains("tab True", live[3]);
+        Assert.Contains("wheel 1", live[4]);
     }
 }

@@ -40,6 +40,23 @@ public class FrameTimesTests
     }
 
     [Fact]
+    public void A_minute_of_frames_past_the_warm_up_is_reported_once_with_the_memory()
+    {
+        var times = new FrameTimes();
+        long now = 0;
+        var reports = new List<string>();
+        for (int i = 0; i < FrameTimes.WarmUpFrames + 9000; i++)
+        {
+            times.Mark(now += i < FrameTimes.WarmUpFrames ? 500 : 10);
+            if (times.MinuteReport(1000) is { } line) reports.Add(line);
+        }
+
+        // 6000 frames of 10 ms make each minute; the last 3000 frames make half of one, not yet said.
+        Assert.Single(reports);
+        Assert.Matches(@"^minute 1: frames 6000, median 10\.0 ms, p99 10\.0 ms, worst 10\.0 ms; memory \d+ MB, managed \d+ MB$", reports[0]);
+    }
+
+    [Fact]
     public void Marking_a_frame_allocates_nothing()
     {
         var times = new FrameTimes();
