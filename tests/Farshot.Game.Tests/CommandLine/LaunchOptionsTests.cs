@@ -23,8 +23,12 @@ public class LaunchOptionsTests
     [InlineData("--record-audio run.wav")]
     [InlineData("--headless --record-audio no-such-folder/run.wav")]
     [InlineData("--headless --record-audio .")]
+    [InlineData("--record no-such-folder/run.replay")]
+    [InlineData("--autoplay --replay LaunchOptionsTests.replay")]
     public void A_bad_option_gives_one_line_and_the_usage(string line)
     {
+        // A replay that reads, so that only its pairing with the bot is at fault.
+        File.WriteAllText("LaunchOptionsTests.replay", "0, Fire, 1\n");
         var error = new StringWriter();
         Assert.Null(LaunchOptions.Parse(line.Split(' '), error, out bool help));
         Assert.False(help);
