@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Farshot.Testing;
 
 namespace Farshot.Window.Tests;
 
@@ -7,22 +7,8 @@ public sealed record GameRun(int ExitCode, string Stdout, string Stderr)
 {
     public static async Task<GameRun> Start(string dataFolder, int frames, string screenshot, params string[] more)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in (string[])[Path.Combine(AppContext.BaseDirectory, "Farshot.dll"), "--frames", frames.ToString(), "--screenshot", screenshot, "--data-dir", dataFolder, .. more])
-            info.ArgumentList.Add(a);
-        using var game = Process.Start(info)!;
-        var stdoutTask = game.StandardOutput.ReadToEndAsync();
-        var stderrTask = game.StandardError.ReadToEndAsync();
-        using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2)))
-        {
-            try { await game.WaitForExitAsync(limit.Token); }
-            catch (OperationCanceledException)
-            {
-                game.Kill();
-                Assert.Fail("the game did not stop after its frames");
-            }
-        }
-        return new GameRun(game.ExitCode, await stdoutTask, await stderrTask);
+        var game = await GameProcess.Run(TimeSpan.FromMinutes(2), ["--frames", frames.ToString(), "--screenshot", screenshot, "--data-dir", dataFolder, .. more]);
+        return new GameRun(game.ExitCode, game.Stdout, game.Stderr);
     }
 
     /// <summary>Light pixels in the upper half: the splash's title text.</summary>

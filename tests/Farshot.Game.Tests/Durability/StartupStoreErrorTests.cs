@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Farshot.Engine.Storage;
+using Farshot.Testing;
 
 namespace Farshot.Game.Tests.Durability;
 
@@ -15,20 +15,8 @@ public sealed class StartupStoreErrorTests : IDisposable
 
     private async Task<(int Code, string Out, string Err)> StartGame()
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Farshot.dll"), "--headless", "--frames", "2", "--data-dir", _folder })
-            info.ArgumentList.Add(a);
-        using var game = Process.Start(info)!;
-        var stdout = game.StandardOutput.ReadToEndAsync();
-        var stderr = game.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(1));
-        try { await game.WaitForExitAsync(limit.Token); }
-        catch (OperationCanceledException)
-        {
-            game.Kill();
-            Assert.Fail("the game hung at start");
-        }
-        return (game.ExitCode, await stdout, await stderr);
+        var game = await GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--frames", "2", "--data-dir", _folder);
+        return (game.ExitCode, game.Stdout, game.Stderr);
     }
 
     // Guards faults: a folder in place of prefs.lock crashed the start with an unhandled exception, and a
