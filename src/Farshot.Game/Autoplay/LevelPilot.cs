@@ -1,0 +1,170 @@
+using System.Numerics;
+using Farshot.Engine.Core;
+using Farshot.Engine.Input;
+using Farshot.Game.Data;
+using Farshot.Game.Player;
+using Farshot.Kits.Fps.Weapons;
+
+namespace Farshot.Game.Autoplay;
+
+/// <summary>
+/// Plays a level as a player does: fights whoever is in sight, else walks the level's paths to the nearest
+/// letter or enemy, and stands back while a bullet-time shot plays.
+/// </summary>
+public sealed class LevelPilot
+{
+    // Looking around and asking for a route cost ray casts and a search: a few times a second is enough.
+    private const int LookEvery = 10;
+    private const int PlanEvery = 45;
+    private const int StuckCheckEvery = 60;
+    private const float HeadRange = 18f;
+    // Headings off by more than this turn on the spot before walking on.
+    private const float WalkCone = 40f;
+
+    private readonly ScriptedInput _hands;
+    private readonly Random _random;
+    private readonly Aim _aim;
+    private readonly Trigger _trigger;
+    private readonly WayFinder _way = new();
+    private readonly Sight _sight = new();
+    private int _frame, _unstickFrames;
+    private string _sidestep = "Left";
+    private Vector3 _lastCheckedAt;
+    private Vector3? _letter;
+    private bool _walking;
+
+    public LevelPilot(ScriptedInput hands, Random random)
+    {
+        _hands = hands;
+        _random = random;
+        _aim = new Aim(hands);
+        _trigger = new Trigger(hands);
+    }
+
+    public int Kills => _sight.Kills;
+
+    public int Shots => _trigger.Shots;
+
+    /// <summary>A new level: what was seen and counted in the last one is forgotten.</summary>
+    public void Begin()
+    {
+        _sight.Forget();
+        _way.Forget();
+        _trigger.Forget();
+        (_frame, _unstickFrames, _letter) = (0, 0, null);
+    }
+
+    /// <summary>Hands off everything: a panel is up, the level is over, or a shot is being filmed.</summary>
+    public void Off()
+    {
+        _aim.Still();
+        _trigger.Off();
+        Walk(false);
+        _hands.Release("Jump");
+    }
+
+    public void Fly()
+    {
+        if (FPSPlayer.instance is not { PlayerisDead: false } player || player.mainCamTransform is not { } view)
+        {
+            Off();
+            return;
+        }
+        var weapon = player.PlayerWeaponsComponent?.CurrentWeapon;
+        _trigger.Count(weapon);
+        // Bullet time: the camera follows the bullet, the game takes no input; let it play out.
+        if (player.Ballistics is { BulletTimeRunning: true })
+        {
+            Off();
+            return;
+        }
+
+        var eye = view.Position;
+        if (_frame++ % LookEvery == 0)
+        {
+            _sight.Look(eye, player.GameObject, HeadRange);
+            _letter = NearestLetter(player.Transform.Position);
+        }
+        if (_sight.Target is { IsInWorld: true } target && _sight.TargetCharacter is { Dead: false })
+            Fight(view, player, weapon, target);
+        else
+            Roam(view, player, weapon);
+    }
+
+    private void Fight(Transform view, FPSPlayer player, Weapon? weapon, Engine.Physics.Collider target)
+    {
+        Walk(false);
+        _hands.Release("Jump");
+        var aimAt = target.Bounds.Center;
+        var to = aimAt - view.Position;
+        float distance = to.Length();
+        _aim.Towards(view, player.MouseLookComponent, to);
+        // Inside the outline of the part: a little under half its smaller width, as an angle at its distance.
+        var size = target.Bounds.Extents;
+        float radius = MathF.Max(0.05f, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.8f);
+        float tolerance = MathF.Atan2(radius, distance) * Engine.Core.MathUtil.Rad2Deg;
+        _trigger.Engage(weapon, _aim.Error < tolerance, distance);
+    }
+
+    private void Roam(Transform view, FPSPlayer player, Weapon? weapon)
+    {
+        _trigger.AtEase(weapon);
+        var at = player.Transform.Position;
+        var goal = _letter ?? _sight.NearestEnemy;
+        if (goal is not { } target)
+        {
+            _aim.Still();
+            Walk(false);
+            return;
+        }
+        if (_frame % PlanEvery == 1) _way.Plan(at, target);
+        _way.Step();
+        var corner = _way.NextCorner(at) ?? target;
+        var to = corner - view.Position;
+        _aim.Towards(view, player.MouseLookComponent, to, level: true);
+        Walk(_aim.Error < WalkCone);
+        Unstick(at);
+    }
+
+    /// <summary>Not moving while walking: jump and step aside for a moment, to either side by chance.</summary>
+    private void Unstick(Vector3 at)
+    {
+        if (_unstickFrames > 0)
+        {
+            _unstickFrames--;
+            _hands.SetButton(_sidestep, _unstickFrames > 0);
+            _hands.SetButton("Jump", _unstickFrames % 20 > 10);
+            return;
+        }
+        if (_frame % StuckCheckEvery != 0) return;
+        bool stuck = _walking && Vector3.DistanceSquared(at, _lastCheckedAt) < 0.25f;
+        _lastCheckedAt = at;
+        if (!stuck) return;
+        _sidestep = _random.Next(2) == 0 ? "Left" : "Right";
+        _unstickFrames = 40;
+    }
+
+    private void Walk(bool on)
+    {
+        if (_unstickFrames == 0)
+        {
+            _hands.Release("Left");
+            _hands.Release("Right");
+        }
+        _hands.SetButton("Forward", on);
+        _walking = on;
+    }
+
+    private static Vector3? NearestLetter(Vector3 at)
+    {
+        Vector3? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var letter in EngineObject.FindAll<LetterCollection>())
+        {
+            var p = letter.Transform.Position;
+            float d = Vector3.DistanceSquared(p, at);
+            if (d < bestDistance) (bestDistance, best) = (d, p);
+        }
+        return best;
+    }
+}

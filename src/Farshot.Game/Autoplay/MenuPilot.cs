@@ -1,0 +1,123 @@
+using Farshot.Engine.Core;
+using Farshot.Engine.Ui;
+using Farshot.Game.App;
+
+namespace Farshot.Game.Autoplay;
+
+/// <summary>
+/// Clicks through what stands between levels as a player would: the win panel to the next level, the loss panel
+/// to a retry (home and another mode after two losses in a row), the pause panel back to play, tutorials, ads'
+/// close buttons, and the menu to a mode, a level and an owned weapon.
+/// </summary>
+public sealed class MenuPilot
+{
+    // Screens change over a few frames; one click, then a short wait before looking again.
+    private const int LookEvery = 15;
+
+    private readonly Pointer _pointer;
+    private readonly Action<bool> _levelEnded;
+    private int _frame, _card, _lossesInARow;
+    private (int Mode, int Level) _lastLoss = (-1, -1);
+    private GameMode? _pickMode;
+    private bool _modeChosen;
+
+    /// <param name="levelEnded">Told once a level's end panel shows: true for a win.</param>
+    public MenuPilot(Pointer pointer, Action<bool> levelEnded)
+    {
+        _pointer = pointer;
+        _levelEnded = levelEnded;
+    }
+
+    /// <summary>What the last look found on screen.</summary>
+    public Outcome Shown { get; private set; }
+
+    public enum Outcome { Nothing, Won, Lost, Other }
+
+    /// <summary>Looks at the screen now and then; true while something there (not the level) wants the player.</summary>
+    public bool Look(bool inMenu)
+    {
+        if (_frame++ % LookEvery != 0) return Shown != Outcome.Nothing || inMenu;
+        Shown = Outcome.Nothing;
+        if (_pointer.Busy) return true;
+
+        if (Pointer.Find("Ad close") is { } close) return Click(close, Outcome.Other);
+        if (Pointer.Find("NEXT") is { } next)
+        {
+            _levelEnded(true);
+            _lossesInARow = 0;
+            return Click(next, Outcome.Won);
+        }
+        if (Pointer.FindShown("REVIVE") is not null) return Lost();
+        if (Pointer.Find("RESUME") is { } resume) return Click(resume, Outcome.Other);
+        if (TutorialButton() is { } ok) return Click(ok, Outcome.Other);
+        if (!inMenu) return false;
+
+        Shown = Outcome.Other;
+        if (Pointer.Find("PlayWeapon") is { } play) return Click(play, Outcome.Other);
+        if (Pointer.Find("Card 0") is not null)
+        {
+            // The armoury: try the cards in turn until one that is owned offers to play.
+            var card = Pointer.Find($"Card {_card}") ?? Pointer.Find("Card 0");
+            _card = (_card + 1) % 8;
+            return card is null || Click(card, Outcome.Other);
+        }
+        if (Pointer.Find("Level-1") is not null) return HighestLevel() is not { } level || Click(level, Outcome.Other);
+        if (Pointer.Find("Continue") is { } go)
+        {
+            var mode = _pickMode ?? (GameMode)ApplicationController.SelectedGameMode;
+            if (!_modeChosen && Pointer.Find($"Mode-{mode}") is { } card)
+            {
+                _modeChosen = true;
+                return Click(card, Outcome.Other);
+            }
+            (_modeChosen, _pickMode) = (false, null);
+            return Click(go, Outcome.Other);
+        }
+        if (Pointer.Find("Modes") is { } modes) return Click(modes, Outcome.Other);
+        return true;
+    }
+
+    /// <summary>Retries the level; a second loss in a row on it sends the run home to another mode.</summary>
+    private bool Lost()
+    {
+        _levelEnded(false);
+        var level = (ApplicationController.SelectedGameMode, ApplicationController.SelectedLevel);
+        _lossesInARow = level == _lastLoss ? _lossesInARow + 1 : 1;
+        _lastLoss = level;
+        if (_lossesInARow >= 2 && Pointer.Find("HOME") is { } home)
+        {
+            (_lossesInARow, _modeChosen) = (0, false);
+            _pickMode = (GameMode)((level.Item1 + 1) % Enum.GetValues<GameMode>().Length);
+            return Click(home, Outcome.Lost);
+        }
+        return Pointer.Find("RESTART") is not { } retry || Click(retry, Outcome.Lost);
+    }
+
+    private bool Click(Button button, Outcome outcome)
+    {
+        _pointer.Click(button);
+        Shown = outcome;
+        return true;
+    }
+
+    private static Button? TutorialButton()
+    {
+        foreach (var button in EngineObject.FindAll<Button>())
+            if (button.Name.StartsWith("Tutorial ", StringComparison.Ordinal) && button.Name.EndsWith(" OK", StringComparison.Ordinal) && Pointer.IsUsable(button))
+                return button;
+        return null;
+    }
+
+    /// <summary>The furthest level open to play: the one a player on a run goes on with.</summary>
+    private static Button? HighestLevel()
+    {
+        Button? best = null;
+        int bestNumber = 0;
+        foreach (var button in EngineObject.FindAll<Button>())
+        {
+            if (!button.Name.StartsWith("Level-", StringComparison.Ordinal) || !Pointer.IsUsable(button)) continue;
+            if (int.TryParse(button.Name.AsSpan(6), out int number) && number > bestNumber) (best, bestNumber) = (button, number);
+        }
+        return best;
+    }
+}

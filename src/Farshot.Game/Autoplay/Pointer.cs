@@ -1,0 +1,65 @@
+using Farshot.Engine.Core;
+using Farshot.Engine.Input;
+using Farshot.Engine.Ui;
+
+namespace Farshot.Game.Autoplay;
+
+/// <summary>The bot's mouse on the UI: a click is the pointer pressed on a shown button one frame and let go the next.</summary>
+public sealed class Pointer
+{
+    private readonly ScriptedInput _hands;
+    private bool _down;
+    private System.Numerics.Vector2 _at;
+
+    public Pointer(ScriptedInput hands) => _hands = hands;
+
+    /// <summary>True while a click is half done: the caller lets it finish before deciding anything else.</summary>
+    public bool Busy => _down;
+
+    /// <summary>Lets go of a press made last frame; call first in every frame.</summary>
+    public void Step()
+    {
+        if (!_down) return;
+        _hands.SetPointer(_at.X, _at.Y, false);
+        _down = false;
+    }
+
+    /// <summary>Presses the middle of the shown, usable button of that name; false when there is none.</summary>
+    public bool Click(string name) => Find(name) is { } button && Click(button);
+
+    public bool Click(Button button)
+    {
+        if (_down || button.GetComponent<RectTransform>() is not { } rect) return false;
+        _at = rect.GetWorldRect().Center;
+        _hands.SetPointer(_at.X, _at.Y, true);
+        _down = true;
+        return true;
+    }
+
+    /// <summary>The shown, usable button of that name, as a player sees it on screen.</summary>
+    public static Button? Find(string name)
+    {
+        foreach (var button in EngineObject.FindAll<Button>())
+            if (button.Name == name && IsUsable(button)) return button;
+        return null;
+    }
+
+    /// <summary>The shown button of that name, usable or not.</summary>
+    public static Button? FindShown(string name)
+    {
+        foreach (var button in EngineObject.FindAll<Button>())
+            if (button.Name == name && IsShown(button)) return button;
+        return null;
+    }
+
+    public static bool IsUsable(Button button) => button.Interactable && IsShown(button);
+
+    /// <summary>Shown: active, and under a canvas that draws.</summary>
+    public static bool IsShown(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy) return false;
+        var t = c.Transform;
+        while (t.Parent is not null) t = t.Parent;
+        return t.GameObject.GetComponent<Canvas>() is { Enabled: true };
+    }
+}
