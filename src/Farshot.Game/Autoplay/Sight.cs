@@ -13,8 +13,7 @@ namespace Farshot.Game.Autoplay;
 /// </summary>
 public sealed class Sight
 {
-    // Kills counted once each: a soldier seen alive and later seen dead.
-    private readonly HashSet<CharacterDamage> _seenAlive = new();
+    // Kills counted once each: a body lies a few seconds before it goes, longer than between two looks.
     private readonly HashSet<CharacterDamage> _counted = new();
 
     /// <summary>The body part to aim at, null when nobody is in sight.</summary>
@@ -31,7 +30,6 @@ public sealed class Sight
 
     public void Forget()
     {
-        _seenAlive.Clear();
         _counted.Clear();
         Target = null;
         TargetCharacter = null;
@@ -50,11 +48,10 @@ public sealed class Sight
             if (part.Character is not { } character) continue;
             if (character.Dead)
             {
-                if (_seenAlive.Contains(character)) _counted.Add(character);
+                _counted.Add(character);
                 continue;
             }
             if (part.Zone is not (HitZone.Torso or HitZone.Head) || part.GetComponent<Collider>() is not { IsInWorld: true } collider) continue;
-            _seenAlive.Add(character);
             var to = collider.Bounds.Center - eye;
             float distance = to.Length();
             if (distance < nearest) (nearest, NearestEnemy) = (distance, collider.Bounds.Center);

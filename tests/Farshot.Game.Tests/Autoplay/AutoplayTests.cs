@@ -73,11 +73,12 @@ public sealed class AutoplayTests : IDisposable
     public void The_bot_wins_a_letter_level_by_collecting_its_letters()
     {
         var host = Play(GameMode.compaign, 2);
-        _output.WriteLine($"letters {EngineObject.FindAll<LetterCollection>().Count} status {GameController.gameStatus}");
+        // The letters are placed once the level's start screen has gone.
+        Assert.True(host.RunUntil(() => EngineObject.FindAll<LetterCollection>().Count == 4, 5f), "the four letters were not placed");
         RunToEnd(host, 240f);
 
         Assert.True(Won, "the level did not end in a win");
-        Assert.Empty(Engine.Core.EngineObject.FindAll<LetterCollection>());
+        Assert.Equal(4, InGameController.instance!.collectedLetterAmnt);
         Assert.Empty(host.Log.Errors);
     }
 
