@@ -152,6 +152,9 @@ public sealed class LevelPilot
             _hands.Release("Right");
         }
         _hands.SetButton("Forward", on);
+        // The walking keys also feed the classic axes, which the tutorial watches for.
+        _hands.SetAxis("Vertical", on ? 1f : 0f);
+        _hands.SetAxis("Horizontal", _unstickFrames == 0 ? 0f : _sidestep == "Left" ? -1f : 1f);
         _walking = on;
     }
 

@@ -6,7 +6,7 @@ namespace Farshot.Game.Autoplay;
 
 /// <summary>
 /// Clicks through what stands between levels as a player would: the win panel to the next level, the loss panel
-/// to a retry (home and another mode after two losses in a row), the pause panel back to play, tutorials, ads'
+/// to a retry (home and another mode after two losses in a row), the pause panel back to play, ads'
 /// close buttons, and the menu to a mode, a level and an owned weapon.
 /// </summary>
 public sealed class MenuPilot
@@ -49,7 +49,6 @@ public sealed class MenuPilot
         }
         if (Pointer.FindShown("REVIVE") is not null) return Lost();
         if (Pointer.Find("RESUME") is { } resume) return Click(resume, Outcome.Other);
-        if (TutorialButton() is { } ok) return Click(ok, Outcome.Other);
         if (!inMenu) return false;
 
         Shown = Outcome.Other;
@@ -98,14 +97,6 @@ public sealed class MenuPilot
         _pointer.Click(button);
         Shown = outcome;
         return true;
-    }
-
-    private static Button? TutorialButton()
-    {
-        foreach (var button in EngineObject.FindAll<Button>())
-            if (button.Name.StartsWith("Tutorial ", StringComparison.Ordinal) && button.Name.EndsWith(" OK", StringComparison.Ordinal) && Pointer.IsUsable(button))
-                return button;
-        return null;
     }
 
     /// <summary>The furthest level open to play: the one a player on a run goes on with.</summary>
