@@ -18,6 +18,9 @@ public sealed class LevelPilot
     private const int PlanEvery = 45;
     private const int StuckCheckEvery = 60;
     private const float HeadRange = 18f;
+    private const float AutoReach = 80f;
+    private const float SemiReach = 45f;
+    private static readonly string[] SelectKeys = ["Select Weapon 0", .. Enumerable.Range(1, 9).Select(n => $"Select Weapon {n}")];
     // Headings off by more than this turn on the spot before walking on.
     private const float WalkCone = 40f;
 
@@ -85,10 +88,40 @@ public sealed class LevelPilot
             _sight.Look(eye, player.GameObject, HeadRange);
             _letter = NearestLetter(player.Transform.Position);
         }
+        if (_frame % LookEvery == 1) ChangeEmptyWeapon(player.PlayerWeaponsComponent);
         if (_sight.Target is { IsInWorld: true } target && _sight.TargetCharacter is { Dead: false })
-            Fight(view, player, weapon, target);
+        {
+            // Out of the gun's reach: close in first, as a player with a pistol would not fire at 150 m.
+            if (Vector3.Distance(target.Bounds.Center, eye) <= Reach(weapon)) Fight(view, player, weapon, target);
+            else Roam(view, player, weapon, target.Bounds.Center);
+        }
         else
-            Roam(view, player, weapon);
+        {
+            Roam(view, player, weapon, _letter ?? _sight.NearestEnemy);
+        }
+    }
+
+    /// <summary>How far the gun is worth firing: a scope reaches across the map, a rifle's bursts and a pistol's shots much less.</summary>
+    private static float Reach(Weapon? weapon) => weapon switch
+    {
+        null => 0f,
+        _ when Trigger.IsSniper(weapon) => float.PositiveInfinity,
+        { FireMode: FireMode.Auto } => AutoReach,
+        _ => SemiReach,
+    };
+
+    /// <summary>A gun with nothing left in it is swapped for the next one that has rounds, by its number key.</summary>
+    private void ChangeEmptyWeapon(WeaponList? list)
+    {
+        for (int n = 1; n <= 9; n++) _hands.Release(SelectKeys[n]);
+        if (list is null || list.Switching || list.CurrentWeapon is not { AmmoInClip: 0, ReserveAmmo: 0 }) return;
+        for (int i = 0; i < list.Weapons.Count && i < 9; i++)
+        {
+            var other = list.Weapons[i];
+            if (other == list.CurrentWeapon || other.AmmoInClip + other.ReserveAmmo == 0 && !other.IsMelee) continue;
+            _hands.Press(SelectKeys[i + 1]);
+            return;
+        }
     }
 
     private void Fight(Transform view, FPSPlayer player, Weapon? weapon, Engine.Physics.Collider target)
@@ -106,11 +139,10 @@ public sealed class LevelPilot
         _trigger.Engage(weapon, _aim.Error < tolerance, distance);
     }
 
-    private void Roam(Transform view, FPSPlayer player, Weapon? weapon)
+    private void Roam(Transform view, FPSPlayer player, Weapon? weapon, Vector3? goal)
     {
         _trigger.AtEase(weapon);
         var at = player.Transform.Position;
-        var goal = _letter ?? _sight.NearestEnemy;
         if (goal is not { } target)
         {
             _aim.Still();

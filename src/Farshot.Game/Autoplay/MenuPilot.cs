@@ -1,6 +1,7 @@
 using Farshot.Engine.Core;
 using Farshot.Engine.Ui;
 using Farshot.Game.App;
+using Farshot.Game.Data;
 
 namespace Farshot.Game.Autoplay;
 
@@ -16,7 +17,7 @@ public sealed class MenuPilot
 
     private readonly Pointer _pointer;
     private readonly Action<bool> _levelEnded;
-    private int _frame, _card, _lossesInARow;
+    private int _frame, _lossesInARow;
     private (int Mode, int Level) _lastLoss = (-1, -1);
     private GameMode? _pickMode;
     private bool _modeChosen;
@@ -52,14 +53,7 @@ public sealed class MenuPilot
         if (!inMenu) return false;
 
         Shown = Outcome.Other;
-        if (Pointer.Find("PlayWeapon") is { } play) return Click(play, Outcome.Other);
-        if (Pointer.Find("Card 0") is not null)
-        {
-            // The armoury: try the cards in turn until one that is owned offers to play.
-            var card = Pointer.Find($"Card {_card}") ?? Pointer.Find("Card 0");
-            _card = (_card + 1) % 8;
-            return card is null || Click(card, Outcome.Other);
-        }
+        if (Pointer.Find("Card 0") is not null) return BestOwnedCard() is not { } card || Click(card, Outcome.Other);
         if (Pointer.Find("Level-1") is not null) return HighestLevel() is not { } level || Click(level, Outcome.Other);
         if (Pointer.Find("Continue") is { } go)
         {
@@ -97,6 +91,25 @@ public sealed class MenuPilot
         _pointer.Click(button);
         Shown = outcome;
         return true;
+    }
+
+    /// <summary>
+    /// The armoury's card of the longest-reaching gun without a lock on it, as its stats and lock read on screen:
+    /// an owned card plays at a tap, a locked one would offer a purchase instead.
+    /// </summary>
+    private static Button? BestOwnedCard()
+    {
+        if (InventoryController.instance is not { } armoury) return null;
+        Button? best = null;
+        int bestRange = int.MinValue;
+        for (int i = 0; i < armoury.InventoryItems.Length; i++)
+        {
+            var item = armoury.InventoryItems[i];
+            if (item.inventoryItemlockButtons is { ActiveInHierarchy: true } || item.Range <= bestRange) continue;
+            if (Pointer.Find($"Card {i}") is not { } card) continue;
+            (best, bestRange) = (card, item.Range);
+        }
+        return best;
     }
 
     /// <summary>The furthest level open to play: the one a player on a run goes on with.</summary>
