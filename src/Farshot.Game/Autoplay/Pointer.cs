@@ -54,12 +54,7 @@ public sealed class Pointer
 
     public static bool IsUsable(Button button) => button.Interactable && IsShown(button);
 
-    /// <summary>Shown: active, and under a canvas that draws.</summary>
-    public static bool IsShown(Component c)
-    {
-        if (!c.GameObject.ActiveInHierarchy) return false;
-        var t = c.Transform;
-        while (t.Parent is not null) t = t.Parent;
-        return t.GameObject.GetComponent<Canvas>() is { Enabled: true };
-    }
+    /// <summary>Shown: active, and on a canvas that draws (an ad's canvas hangs under an object of its own).</summary>
+    public static bool IsShown(Component c) =>
+        c.GameObject.ActiveInHierarchy && c.GetComponentInParent<Canvas>() is { Enabled: true };
 }
