@@ -40,25 +40,26 @@ public sealed class MenuPilot
         if (_frame++ % LookEvery != 0) return Shown != Outcome.Nothing || inMenu;
         Shown = Outcome.Nothing;
         if (_pointer.Busy) return true;
+        _pointer.See();
 
-        if (Pointer.Find("Ad close") is { } close) return Click(close, Outcome.Other);
-        if (Pointer.Find("NEXT") is { } next)
+        if (_pointer.Find("Ad close") is { } close) return Click(close, Outcome.Other);
+        if (_pointer.Find("NEXT") is { } next)
         {
             _levelEnded(true);
             _lossesInARow = 0;
             return Click(next, Outcome.Won);
         }
-        if (Pointer.FindShown("REVIVE") is not null) return Lost();
-        if (Pointer.Find("RESUME") is { } resume) return Click(resume, Outcome.Other);
+        if (_pointer.FindShown("REVIVE") is not null) return Lost();
+        if (_pointer.Find("RESUME") is { } resume) return Click(resume, Outcome.Other);
         if (!inMenu) return false;
 
         Shown = Outcome.Other;
-        if (Pointer.Find("Card 0") is not null) return BestOwnedCard() is not { } card || Click(card, Outcome.Other);
-        if (Pointer.Find("Level-1") is not null) return HighestLevel() is not { } level || Click(level, Outcome.Other);
-        if (Pointer.Find("Continue") is { } go)
+        if (_pointer.Find("Card 0") is not null) return BestOwnedCard() is not { } card || Click(card, Outcome.Other);
+        if (_pointer.Find("Level-1") is not null) return HighestLevel() is not { } level || Click(level, Outcome.Other);
+        if (_pointer.Find("Continue") is { } go)
         {
             var mode = _pickMode ?? (GameMode)ApplicationController.SelectedGameMode;
-            if (!_modeChosen && Pointer.Find($"Mode-{mode}") is { } card)
+            if (!_modeChosen && _pointer.Find($"Mode-{mode}") is { } card)
             {
                 _modeChosen = true;
                 return Click(card, Outcome.Other);
@@ -66,7 +67,7 @@ public sealed class MenuPilot
             (_modeChosen, _pickMode) = (false, null);
             return Click(go, Outcome.Other);
         }
-        if (Pointer.Find("Modes") is { } modes) return Click(modes, Outcome.Other);
+        if (_pointer.Find("Modes") is { } modes) return Click(modes, Outcome.Other);
         return true;
     }
 
@@ -77,13 +78,13 @@ public sealed class MenuPilot
         var level = (ApplicationController.SelectedGameMode, ApplicationController.SelectedLevel);
         _lossesInARow = level == _lastLoss ? _lossesInARow + 1 : 1;
         _lastLoss = level;
-        if (_lossesInARow >= 2 && Pointer.Find("HOME") is { } home)
+        if (_lossesInARow >= 2 && _pointer.Find("HOME") is { } home)
         {
             (_lossesInARow, _modeChosen) = (0, false);
             _pickMode = (GameMode)((level.Item1 + 1) % Enum.GetValues<GameMode>().Length);
             return Click(home, Outcome.Lost);
         }
-        return Pointer.Find("RESTART") is not { } retry || Click(retry, Outcome.Lost);
+        return _pointer.Find("RESTART") is not { } retry || Click(retry, Outcome.Lost);
     }
 
     private bool Click(Button button, Outcome outcome)
@@ -97,7 +98,7 @@ public sealed class MenuPilot
     /// The armoury's card of the longest-reaching gun without a lock on it, as its stats and lock read on screen:
     /// an owned card plays at a tap, a locked one would offer a purchase instead.
     /// </summary>
-    private static Button? BestOwnedCard()
+    private Button? BestOwnedCard()
     {
         if (InventoryController.instance is not { } armoury) return null;
         Button? best = null;
@@ -106,18 +107,18 @@ public sealed class MenuPilot
         {
             var item = armoury.InventoryItems[i];
             if (item.inventoryItemlockButtons is { ActiveInHierarchy: true } || item.Range <= bestRange) continue;
-            if (Pointer.Find($"Card {i}") is not { } card) continue;
+            if (_pointer.Find($"Card {i}") is not { } card) continue;
             (best, bestRange) = (card, item.Range);
         }
         return best;
     }
 
     /// <summary>The furthest level open to play: the one a player on a run goes on with.</summary>
-    private static Button? HighestLevel()
+    private Button? HighestLevel()
     {
         Button? best = null;
         int bestNumber = 0;
-        foreach (var button in EngineObject.FindAll<Button>())
+        foreach (var button in _pointer.Buttons)
         {
             if (!button.Name.StartsWith("Level-", StringComparison.Ordinal) || !Pointer.IsUsable(button)) continue;
             if (int.TryParse(button.Name.AsSpan(6), out int number) && number > bestNumber) (best, bestNumber) = (button, number);

@@ -10,6 +10,7 @@ public sealed class Pointer
     private readonly ScriptedInput _hands;
     private bool _down;
     private System.Numerics.Vector2 _at;
+    private List<Button> _buttons = [];
 
     public Pointer(ScriptedInput hands) => _hands = hands;
 
@@ -24,9 +25,6 @@ public sealed class Pointer
         _down = false;
     }
 
-    /// <summary>Presses the middle of the shown, usable button of that name; false when there is none.</summary>
-    public bool Click(string name) => Find(name) is { } button && Click(button);
-
     public bool Click(Button button)
     {
         if (_down || button.GetComponent<RectTransform>() is not { } rect) return false;
@@ -36,19 +34,22 @@ public sealed class Pointer
         return true;
     }
 
+    /// <summary>The buttons as the last <see cref="See"/> found them.</summary>
+    public IReadOnlyList<Button> Buttons => _buttons;
+
+    /// <summary>Takes in the screen once, for the look-ups that follow.</summary>
+    public void See() => _buttons = EngineObject.FindAll<Button>();
+
     /// <summary>The shown, usable button of that name, as a player sees it on screen.</summary>
-    public static Button? Find(string name)
-    {
-        foreach (var button in EngineObject.FindAll<Button>())
-            if (button.Name == name && IsUsable(button)) return button;
-        return null;
-    }
+    public Button? Find(string name) => Find(_buttons, name, usable: true);
 
     /// <summary>The shown button of that name, usable or not.</summary>
-    public static Button? FindShown(string name)
+    public Button? FindShown(string name) => Find(_buttons, name, usable: false);
+
+    public static Button? Find(IReadOnlyList<Button> buttons, string name, bool usable)
     {
-        foreach (var button in EngineObject.FindAll<Button>())
-            if (button.Name == name && IsShown(button)) return button;
+        foreach (var button in buttons)
+            if (button.Name == name && (usable ? IsUsable(button) : IsShown(button))) return button;
         return null;
     }
 

@@ -41,9 +41,11 @@ public sealed class AutoplayTests : IDisposable
     }
 
     // Each end panel has a button of its own: NEXT on a win, REVIVE on a loss.
-    private static bool Won => Pointer.FindShown("NEXT") is not null;
+    private static bool Won => Shown("NEXT");
 
-    private static bool Lost => Pointer.FindShown("REVIVE") is not null;
+    private static bool Lost => Shown("REVIVE");
+
+    private static bool Shown(string button) => Pointer.Find(EngineObject.FindAll<Engine.Ui.Button>(), button, usable: false) is not null;
 
     /// <summary>Runs until an end panel shows; the game seconds it took.</summary>
     private float RunToEnd(TestHost host, float maxSeconds)
@@ -51,8 +53,7 @@ public sealed class AutoplayTests : IDisposable
         float start = host.Engine.Time.UnscaledTime;
         host.RunUntil(() => Won || Lost, maxSeconds);
         float took = host.Engine.Time.UnscaledTime - start;
-        _output.WriteLine($"ended after {took:0} s: won {Won}, lost {Lost}, letters {EngineObject.FindAll<LetterCollection>().Count}, alive {EngineObject.FindAll<Farshot.Kits.Npc.CharacterDamage>().Count(c => !c.Dead)}");
-        foreach (var line in host.Log.Lines) _output.WriteLine($"{line.Level}: {line.Message}");
+        _output.WriteLine($"ended after {took:0} s of game time: won {Won}, lost {Lost}");
         return took;
     }
 
