@@ -3,6 +3,7 @@ using Farshot.Game.App;
 using Farshot.Game.Autoplay;
 using Farshot.Game.Ballistics;
 using Farshot.Game.Data;
+using Farshot.Game.Player;
 using Farshot.Game.SceneBuilders;
 using Farshot.Testing;
 using Xunit.Abstractions;
@@ -93,6 +94,26 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(host.RunUntil(() => ApplicationController.SelectedLevel == 1 && host.Engine.Scenes.ActiveScene.Name == "Gameplay" && !Won, 30f),
             $"still at level index {ApplicationController.SelectedLevel} in {host.Engine.Scenes.ActiveScene.Name}");
         Assert.Contains(host.Log.Infos, line => line.StartsWith("Autoplay: campaign level 1 won in ", StringComparison.Ordinal));
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void Two_losses_in_a_row_send_the_bot_home_and_into_a_level_of_the_next_mode()
+    {
+        var host = Play(GameMode.compaign, 1);
+        for (int loss = 0; loss < 2; loss++)
+        {
+            // Struck down the moment the level is in play, so it is lost whatever the bot does.
+            Assert.True(host.RunUntil(() => FPSPlayer.instance is { PlayerisDead: false } && GameController.gameStatus == GameStatus.INGAME, 20f), "the level did not start");
+            FPSPlayer.instance!.ApplyDamage(10000f, null, false);
+            RunToEnd(host, 10f);
+            Assert.True(Lost, "the loss panel did not show");
+            Assert.True(host.RunUntil(() => !Lost, 10f), "the bot left the loss panel up");
+        }
+
+        Assert.True(host.RunUntil(() => ApplicationController.SelectedGameMode == (int)GameMode.sniper && host.Engine.Scenes.ActiveScene.Name == "Gameplay", 30f),
+            $"in {host.Engine.Scenes.ActiveScene.Name} with mode {ApplicationController.SelectedGameMode}");
+        Assert.Equal(2, host.Log.Infos.Count(line => line.StartsWith("Autoplay: campaign level 2 lost in ", StringComparison.Ordinal)));
         Assert.Empty(host.Log.Errors);
     }
 }
