@@ -20,7 +20,8 @@ public sealed class LevelPilot
     private const float HeadRange = 18f;
     private const float AutoReach = 80f;
     private const float SemiReach = 45f;
-    private static readonly string[] SelectKeys = ["Select Weapon 0", .. Enumerable.Range(1, 9).Select(n => $"Select Weapon {n}")];
+    // The number keys of the first nine weapons, "Select Weapon 1" for the first.
+    private static readonly string[] SelectKeys = Enumerable.Range(1, 9).Select(n => $"Select Weapon {n}").ToArray();
     // Headings off by more than this turn on the spot before walking on.
     private const float WalkCone = 40f;
 
@@ -66,6 +67,7 @@ public sealed class LevelPilot
         _hands.Release("Jump");
     }
 
+    /// <summary>One frame of play: look around now and then, then fight, close in or walk on.</summary>
     public void Fly()
     {
         if (FPSPlayer.instance is not { PlayerisDead: false } player || player.mainCamTransform is not { } view)
@@ -113,13 +115,13 @@ public sealed class LevelPilot
     /// <summary>A gun with nothing left in it is swapped for the next one that has rounds, by its number key.</summary>
     private void ChangeEmptyWeapon(WeaponList? list)
     {
-        for (int n = 1; n <= 9; n++) _hands.Release(SelectKeys[n]);
+        foreach (var key in SelectKeys) _hands.Release(key);
         if (list is null || list.Switching || list.CurrentWeapon is not { AmmoInClip: 0, ReserveAmmo: 0 }) return;
-        for (int i = 0; i < list.Weapons.Count && i < 9; i++)
+        for (int i = 0; i < list.Weapons.Count && i < SelectKeys.Length; i++)
         {
             var other = list.Weapons[i];
             if (other == list.CurrentWeapon || other.AmmoInClip + other.ReserveAmmo == 0 && !other.IsMelee) continue;
-            _hands.Press(SelectKeys[i + 1]);
+            _hands.Press(SelectKeys[i]);
             return;
         }
     }
@@ -132,7 +134,7 @@ public sealed class LevelPilot
         var to = aimAt - view.Position;
         float distance = to.Length();
         _aim.Towards(view, player.MouseLookComponent, to);
-        // Inside the outline of the part: a little under half its smaller width, as an angle at its distance.
+        // On target: within most of the part's smallest half-width, as an angle at its distance.
         var size = target.Bounds.Extents;
         float radius = MathF.Max(0.05f, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.8f);
         float tolerance = MathF.Atan2(radius, distance) * Engine.Core.MathUtil.Rad2Deg;

@@ -11,32 +11,28 @@ public sealed class LevelReport
     private float _startedAt;
     private bool _open;
 
-    public GameMode Mode { get; private set; }
-
-    /// <summary>The level's index (the first is 0).</summary>
-    public int Level { get; private set; }
-
-    public int Won { get; private set; }
-
-    public int Lost { get; private set; }
+    private GameMode _mode;
+    // The level's index: the first is 0, and is level 1 to a player.
+    private int _level;
 
     public void Begin()
     {
-        Mode = (GameMode)ApplicationController.SelectedGameMode;
-        Level = ApplicationController.SelectedLevel;
+        _mode = (GameMode)ApplicationController.SelectedGameMode;
+        _level = ApplicationController.SelectedLevel;
         _startedAt = Time.UnscaledTime;
         _open = true;
     }
 
-    /// <summary>Writes the line once per level, however many frames the panel shows.</summary>
-    public void End(bool won, int kills, int shots)
+    /// <summary>Writes the line once per level, however many frames the panel shows; false when it was written before.</summary>
+    public bool End(bool won, int kills, int shots)
     {
-        if (!_open) return;
+        if (!_open) return false;
         _open = false;
-        if (won) Won++; else Lost++;
-        string mode = Mode == GameMode.compaign ? "campaign" : Mode.ToString();
+        // The mode's own name keeps its old spelling; the log says the word a player knows.
+        string mode = _mode == GameMode.compaign ? "campaign" : _mode.ToString();
         int seconds = (int)MathF.Round(Time.UnscaledTime - _startedAt);
         GameEngine.Current.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Autoplay: {mode} level {Level + 1} {(won ? "won" : "lost")} in {seconds} s, {kills} kills, {shots} shots"));
+            $"Autoplay: {mode} level {_level + 1} {(won ? "won" : "lost")} in {seconds} s, {kills} kills, {shots} shots"));
+        return true;
     }
 }

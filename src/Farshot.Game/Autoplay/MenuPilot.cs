@@ -16,81 +16,80 @@ public sealed class MenuPilot
     private const int LookEvery = 15;
 
     private readonly Pointer _pointer;
-    private readonly Action<bool> _levelEnded;
+    private readonly Func<bool, bool> _levelEnded;
     private int _frame, _lossesInARow;
     private (int Mode, int Level) _lastLoss = (-1, -1);
     private GameMode? _pickMode;
-    private bool _modeChosen;
+    // The last look found something to answer: the level waits until the next look.
+    private bool _answering, _modeChosen;
 
-    /// <param name="levelEnded">Told once a level's end panel shows: true for a win.</param>
-    public MenuPilot(Pointer pointer, Action<bool> levelEnded)
+    /// <param name="levelEnded">Told when a level's end panel shows (true for a win); answers false when that end was told before.</param>
+    public MenuPilot(Pointer pointer, Func<bool, bool> levelEnded)
     {
         _pointer = pointer;
         _levelEnded = levelEnded;
     }
 
-    /// <summary>What the last look found on screen.</summary>
-    public Outcome Shown { get; private set; }
-
-    public enum Outcome { Nothing, Won, Lost, Other }
-
     /// <summary>Looks at the screen now and then; true while something there (not the level) wants the player.</summary>
     public bool Look(bool inMenu)
     {
-        if (_frame++ % LookEvery != 0) return Shown != Outcome.Nothing || inMenu;
-        Shown = Outcome.Nothing;
+        if (_frame++ % LookEvery != 0) return _answering || inMenu;
+        _answering = false;
         if (_pointer.Busy) return true;
         _pointer.See();
 
-        if (_pointer.Find("Ad close") is { } close) return Click(close, Outcome.Other);
+        if (_pointer.Find("Ad close") is { } close) return Click(close);
         if (_pointer.Find("NEXT") is { } next)
         {
             _levelEnded(true);
             _lossesInARow = 0;
-            return Click(next, Outcome.Won);
+            return Click(next);
         }
         if (_pointer.FindShown("REVIVE") is not null) return Lost();
-        if (_pointer.Find("RESUME") is { } resume) return Click(resume, Outcome.Other);
+        if (_pointer.Find("RESUME") is { } resume) return Click(resume);
         if (!inMenu) return false;
 
-        Shown = Outcome.Other;
-        if (_pointer.Find("Card 0") is not null) return BestOwnedCard() is not { } card || Click(card, Outcome.Other);
-        if (_pointer.Find("Level-1") is not null) return HighestLevel() is not { } level || Click(level, Outcome.Other);
+        _answering = true;
+        if (_pointer.Find("Card 0") is not null) return BestOwnedCard() is not { } card || Click(card);
+        if (_pointer.Find("Level-1") is not null) return HighestLevel() is not { } level || Click(level);
         if (_pointer.Find("Continue") is { } go)
         {
             var mode = _pickMode ?? (GameMode)ApplicationController.SelectedGameMode;
             if (!_modeChosen && _pointer.Find($"Mode-{mode}") is { } card)
             {
                 _modeChosen = true;
-                return Click(card, Outcome.Other);
+                return Click(card);
             }
             (_modeChosen, _pickMode) = (false, null);
-            return Click(go, Outcome.Other);
+            return Click(go);
         }
-        if (_pointer.Find("Modes") is { } modes) return Click(modes, Outcome.Other);
+        if (_pointer.Find("Modes") is { } modes) return Click(modes);
         return true;
     }
 
     /// <summary>Retries the level; a second loss in a row on it sends the run home to another mode.</summary>
     private bool Lost()
     {
-        _levelEnded(false);
         var level = (ApplicationController.SelectedGameMode, ApplicationController.SelectedLevel);
-        _lossesInARow = level == _lastLoss ? _lossesInARow + 1 : 1;
-        _lastLoss = level;
+        // The panel may still be up at the next look: a loss counts once.
+        if (_levelEnded(false))
+        {
+            _lossesInARow = level == _lastLoss ? _lossesInARow + 1 : 1;
+            _lastLoss = level;
+        }
         if (_lossesInARow >= 2 && _pointer.Find("HOME") is { } home)
         {
             (_lossesInARow, _modeChosen) = (0, false);
             _pickMode = (GameMode)((level.Item1 + 1) % Enum.GetValues<GameMode>().Length);
-            return Click(home, Outcome.Lost);
+            return Click(home);
         }
-        return _pointer.Find("RESTART") is not { } retry || Click(retry, Outcome.Lost);
+        return _pointer.Find("RESTART") is not { } retry || Click(retry);
     }
 
-    private bool Click(Button button, Outcome outcome)
+    private bool Click(Button button)
     {
         _pointer.Click(button);
-        Shown = outcome;
+        _answering = true;
         return true;
     }
 
