@@ -43,6 +43,9 @@ public sealed class MenuPilot
         {
             _levelEnded(true);
             _lossesInARow = 0;
+            // The mode's last level won: on to the next mode, as a player who has seen them all would.
+            if (ApplicationController.SelectedLevel >= SceneBuilders.Levels.LevelLibrary.LevelCount - 1 && _pointer.Find("HOME") is { } home)
+                return GoHomeForNextMode(home);
             return Click(next);
         }
         if (_pointer.FindShown("REVIVE") is not null) return Lost();
@@ -54,8 +57,7 @@ public sealed class MenuPilot
         if (_pointer.Find("Level-1") is not null) return HighestLevel() is not { } level || Click(level);
         if (_pointer.Find("Continue") is { } go)
         {
-            var mode = _pickMode ?? (GameMode)ApplicationController.SelectedGameMode;
-            if (!_modeChosen && _pointer.Find($"Mode-{mode}") is { } card)
+            if (!_modeChosen && ModeCard() is { } card)
             {
                 _modeChosen = true;
                 return Click(card);
@@ -79,11 +81,27 @@ public sealed class MenuPilot
         }
         if (_lossesInARow >= 2 && _pointer.Find("HOME") is { } home)
         {
-            (_lossesInARow, _modeChosen) = (0, false);
-            _pickMode = (GameMode)((level.Item1 + 1) % Enum.GetValues<GameMode>().Length);
-            return Click(home);
+            _lossesInARow = 0;
+            return GoHomeForNextMode(home);
         }
         return _pointer.Find("RESTART") is not { } retry || Click(retry);
+    }
+
+    /// <summary>The card of the mode wanted, or of the next one after it that is open to play.</summary>
+    private Button? ModeCard()
+    {
+        int count = Enum.GetValues<GameMode>().Length;
+        int first = (int)(_pickMode ?? (GameMode)ApplicationController.SelectedGameMode);
+        for (int i = 0; i < count; i++)
+            if (_pointer.Find($"Mode-{(GameMode)((first + i) % count)}") is { } card) return card;
+        return null;
+    }
+
+    private bool GoHomeForNextMode(Button home)
+    {
+        _modeChosen = false;
+        _pickMode = (GameMode)((ApplicationController.SelectedGameMode + 1) % Enum.GetValues<GameMode>().Length);
+        return Click(home);
     }
 
     private bool Click(Button button)
