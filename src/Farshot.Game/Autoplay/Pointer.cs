@@ -1,0 +1,61 @@
+using Farshot.Engine.Core;
+using Farshot.Engine.Input;
+using Farshot.Engine.Ui;
+
+namespace Farshot.Game.Autoplay;
+
+/// <summary>The bot's mouse on the UI: a click is the pointer pressed on a shown button one frame and let go the next.</summary>
+public sealed class Pointer
+{
+    private readonly ScriptedInput _hands;
+    private bool _down;
+    private System.Numerics.Vector2 _at;
+    private List<Button> _buttons = [];
+
+    public Pointer(ScriptedInput hands) => _hands = hands;
+
+    /// <summary>True while a click is half done: the caller lets it finish before deciding anything else.</summary>
+    public bool Busy => _down;
+
+    /// <summary>Lets go of a press made last frame; call first in every frame.</summary>
+    public void Step()
+    {
+        if (!_down) return;
+        _hands.SetPointer(_at.X, _at.Y, false);
+        _down = false;
+    }
+
+    public bool Click(Button button)
+    {
+        if (_down || button.GetComponent<RectTransform>() is not { } rect) return false;
+        _at = rect.GetWorldRect().Center;
+        _hands.SetPointer(_at.X, _at.Y, true);
+        _down = true;
+        return true;
+    }
+
+    /// <summary>The buttons as the last <see cref="See"/> found them.</summary>
+    public IReadOnlyList<Button> Buttons => _buttons;
+
+    /// <summary>Takes in the screen once, for the look-ups that follow.</summary>
+    public void See() => _buttons = EngineObject.FindAll<Button>();
+
+    /// <summary>The shown, usable button of that name, as a player sees it on screen.</summary>
+    public Button? Find(string name) => Find(_buttons, name, usable: true);
+
+    /// <summary>The shown button of that name, usable or not.</summary>
+    public Button? FindShown(string name) => Find(_buttons, name, usable: false);
+
+    public static Button? Find(IReadOnlyList<Button> buttons, string name, bool usable)
+    {
+        foreach (var button in buttons)
+            if (button.Name == name && (usable ? IsUsable(button) : IsShown(button))) return button;
+        return null;
+    }
+
+    public static bool IsUsable(Button button) => button.Interactable && IsShown(button);
+
+    /// <summary>Shown: active, and on a canvas that draws (an ad's canvas hangs under an object of its own).</summary>
+    public static bool IsShown(Component c) =>
+        c.GameObject.ActiveInHierarchy && c.GetComponentInParent<Canvas>() is { Enabled: true };
+}
