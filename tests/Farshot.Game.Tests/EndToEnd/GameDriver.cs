@@ -1,5 +1,6 @@
 using Farshot.Engine.Core;
 using Farshot.Engine.Input;
+using Farshot.Engine.Storage;
 using Farshot.Engine.Ui;
 using Farshot.Game.App;
 using Farshot.Game.SceneBuilders;
@@ -16,9 +17,9 @@ public sealed class GameDriver : IDisposable
 {
     private bool _disposed;
 
-    public GameDriver(int seed = 1)
+    public GameDriver(int seed = 1, IPreferenceStore? store = null)
     {
-        Host = new TestHost(seed: seed);
+        Host = new TestHost(seed: seed, store: store);
         Host.Platform.SetResolution(1280, 720, false);
     }
 
@@ -73,11 +74,15 @@ public sealed class GameDriver : IDisposable
 
     public bool RunUntilScene(string name, float maxSeconds = 20f) => Host.RunUntil(() => ActiveScene == name, maxSeconds);
 
+    /// <summary>On an enabled canvas, active, and with its middle inside every mask above it (a list scrolled past it hides it).</summary>
     public static bool IsShown(Component c)
     {
+        if (!c.GameObject.ActiveInHierarchy || c.GetComponent<RectTransform>() is not { } rect) return false;
+        var middle = rect.GetWorldRect().Center;
         var t = c.Transform;
-        if (!c.GameObject.ActiveInHierarchy) return false;
-        while (t.Parent is not null) t = t.Parent;
+        for (; t.Parent is not null; t = t.Parent)
+            if (t.Parent.GameObject.GetComponent<RectMask>() is { } mask && !mask.GetComponent<RectTransform>()!.GetWorldRect().Contains(middle))
+                return false;
         return t.GameObject.GetComponent<Canvas>() is { Enabled: true };
     }
 
