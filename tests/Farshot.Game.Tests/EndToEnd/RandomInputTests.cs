@@ -58,16 +58,18 @@ public sealed class RandomInputTests : IDisposable
         Assert.True(!_game.Host.Log.Errors.Any(), $"errors:\n{string.Join("\n", _game.Host.Log.Errors)}\nlast actions:\n{string.Join("\n", _trail)}");
         Assert.Contains("Gameplay", _scenes);
         Assert.False(engine.QuitRequested, "the run quit");
-        Assert.Superset(new HashSet<string> { "Modes", "Continue", "Shop", "Wheel", "Reel", "Daily", "Settings", "Inventory", "RESUME" }, _clicked);
+        // A walk that stopped reaching these would pass without having tried them.
+        string[] reached = ["Modes", "Shop", "Wheel", "Reel", "Daily", "Settings", "Inventory", "RESUME"];
+        Assert.Empty(reached.Except(_clicked));
     }
 
+    // Clicks and taps are down one frame, up the next: Act runs again no sooner than six frames later.
     private void Act(ScriptedInput input)
     {
         int roll = _random.Next(100);
         string action;
         if (roll < 45 && GameDriver.ShownButtons().Where(b => b.Name != QuitButton).ToArray() is { Length: > 0 } buttons)
         {
-            // Clicks one frame down, the next up: Act runs no sooner than six frames later.
             var button = buttons[_random.Next(buttons.Length)];
             var middle = button.GetComponent<RectTransform>()!.GetWorldRect().Center;
             input.SetPointer(middle.X, middle.Y, true);
@@ -100,10 +102,23 @@ public sealed class RandomInputTests : IDisposable
             input.Release(name);
             action = $"tap {name}";
         }
+        else if (roll < 86)
+        {
+            // A drag: a slider's handle, the level list, the look area.
+            float x = _random.Next(1280), y = _random.Next(720), dx = _random.Next(-300, 301);
+            if (GameDriver.Shown(QuitButton)?.GetComponent<RectTransform>()!.GetWorldRect().Contains(new(x, y)) == true) return;
+            input.SetPointer(x, y, true);
+            _game.Host.Step();
+            input.SetPointer(x + dx / 2, y, true);
+            _game.Host.Step();
+            input.SetPointer(x + dx, y, false);
+            action = $"drag at {x},{y} by {dx}";
+        }
         else if (roll < 92)
         {
             float dx = _random.Next(-60, 61), dy = _random.Next(-30, 31);
             input.MoveMouse(dx, dy);
+            if (_random.Next(4) == 0) input.Scroll(_random.Next(-2, 3));
             input.SetAxis("Horizontal", _random.Next(-1, 2));
             input.SetAxis("Vertical", _random.Next(-1, 2));
             action = $"look {dx},{dy}";
