@@ -45,11 +45,7 @@ public static class RunSummary
             : string.Create(CultureInfo.InvariantCulture, $" killed={hud.TotalEnemies - hud.CurrentEnemies} left={hud.CurrentEnemies} letters={hud.collectedLetterAmnt}"));
         line.Append(player is null ? " health=-" : string.Create(CultureInfo.InvariantCulture, $" health={player.hitPoints:0.#}"));
         line.Append(CultureInfo.InvariantCulture, $" coins={store.GetInt(PrefKeys.Coins, 0)} unlocked=");
-        foreach (var m in Enum.GetValues<GameMode>())
-        {
-            if (m != 0) line.Append(',');
-            line.Append(CultureInfo.InvariantCulture, $"{m}:{HighestUnlocked(store, (int)m, env)}");
-        }
+        line.AppendJoin(',', Enum.GetValues<GameMode>().Select(m => string.Create(CultureInfo.InvariantCulture, $"{m}:{HighestUnlocked(store, (int)m, env)}")));
         return line.ToString();
     }
 
