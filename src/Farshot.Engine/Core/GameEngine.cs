@@ -85,6 +85,9 @@ public sealed class GameEngine
     /// <summary>Behaviours that mark steps of the frame (tests pin the order with it).</summary>
     public event Action<string>? StepReached;
 
+    /// <summary>Raised first as <see cref="Shutdown"/> begins, while the last frame's objects and store can still be read.</summary>
+    public event Action<GameEngine>? ShuttingDown;
+
     internal long NextCreationOrder() => ++_creationOrder;
 
     /// <summary>One frame, in the documented order. <paramref name="realDelta"/> is the real time since the last frame.</summary>
@@ -164,6 +167,7 @@ public sealed class GameEngine
     /// <summary>Tells behaviours the application ends and writes everything out.</summary>
     public void Shutdown()
     {
+        ShuttingDown?.Invoke(this);
         Behaviours.Broadcast("OnApplicationQuit", static b => b.RunOnApplicationQuit());
         Preferences.Checkpoint();
         Audio.Dispose();

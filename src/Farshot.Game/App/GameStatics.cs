@@ -64,5 +64,6 @@ public static class GameStatics
         Ads.LoadingAds.ResetStatics();
         Ads.Admob_LogHelper.ResetStatics();
         SceneBuilders.Ads.AdsLibrary.ResetStatics();
+        Autoplay.RunSummary.ResetStatics();
     }
 }

@@ -143,10 +143,11 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void Focus_pause_and_quit_reach_started_behaviours_with_their_values()
+    public void Focus_pause_and_quit_reach_started_behaviours_with_their_values_and_the_shutting_down_event_comes_first()
     {
         var host = new TestHost();
         var w = host.Add<Watcher>();
+        host.Engine.ShuttingDown += e => w.Heard.Add(e == host.Engine ? "shutting down" : "another engine");
         host.Engine.SetFocus(false);
         Assert.Empty(w.Heard); // not started yet
         host.Step();
@@ -155,6 +156,6 @@ public class FrameOrderTests
         host.Engine.SetPaused(false);
         host.Engine.SetFocus(true);
         host.Dispose();
-        Assert.Equal(["pause False", "focus False", "pause True", "pause False", "focus True", "quit"], w.Heard);
+        Assert.Equal(["pause False", "focus False", "pause True", "pause False", "focus True", "shutting down", "quit"], w.Heard);
     }
 }
