@@ -60,4 +60,8 @@ public abstract class EngineObject
 
     public static List<T> FindAll<T>(bool includeInactive = false) where T : class =>
         GameEngine.Current.Scenes.FindAll<T>(includeInactive);
+
+    /// <summary>As <see cref="FindAll{T}(bool)"/>, into <paramref name="results"/> (cleared first): no allocation once it has room.</summary>
+    public static void FindAll<T>(List<T> results, bool includeInactive = false) where T : class =>
+        GameEngine.Current.Scenes.FindAll(results, includeInactive);
 }

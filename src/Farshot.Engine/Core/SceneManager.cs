@@ -143,10 +143,22 @@ public sealed class SceneManager
     internal List<T> FindAll<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in SearchOrder())
-            foreach (var root in scene.RootObjects)
-                list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        FindAll(list, includeInactive);
         return list;
+    }
+
+    /// <summary>In <see cref="SearchOrder"/>, written out, into a list the caller keeps: a search now and then each frame allocates nothing.</summary>
+    internal void FindAll<T>(List<T> results, bool includeInactive) where T : class
+    {
+        results.Clear();
+        FindAllIn(Persistent, results, includeInactive);
+        for (int i = 0; i < _loaded.Count; i++) FindAllIn(_loaded[i], results, includeInactive);
+    }
+
+    private static void FindAllIn<T>(Scene scene, List<T> results, bool includeInactive) where T : class
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) roots[i].CollectInChildren(results, includeInactive);
     }
 
     internal GameObject? FindByName(string name) => FindObject(go => go.Name == name);

@@ -31,6 +31,7 @@ public sealed class LevelPilot
     private readonly Trigger _trigger;
     private readonly WayFinder _way = new();
     private readonly Sight _sight = new();
+    private readonly List<LetterCollection> _letters = new(8);
     private int _frame, _unstickFrames;
     private string _sidestep = "Left";
     private Vector3 _lastCheckedAt;
@@ -192,16 +193,18 @@ public sealed class LevelPilot
         _walking = on;
     }
 
-    private static Vector3? NearestLetter(Vector3 at)
+    private Vector3? NearestLetter(Vector3 at)
     {
         Vector3? best = null;
         float bestDistance = float.PositiveInfinity;
-        foreach (var letter in EngineObject.FindAll<LetterCollection>())
+        EngineObject.FindAll(_letters);
+        for (int i = 0; i < _letters.Count; i++)
         {
-            var p = letter.Transform.Position;
+            var p = _letters[i].Transform.Position;
             float d = Vector3.DistanceSquared(p, at);
             if (d < bestDistance) (bestDistance, best) = (d, p);
         }
+        _letters.Clear();
         return best;
     }
 }

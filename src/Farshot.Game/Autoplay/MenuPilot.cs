@@ -135,8 +135,10 @@ public sealed class MenuPilot
     {
         Button? best = null;
         int bestNumber = 0;
-        foreach (var button in _pointer.Buttons)
+        var buttons = _pointer.Buttons;
+        for (int i = 0; i < buttons.Count; i++)
         {
+            var button = buttons[i];
             if (!button.Name.StartsWith("Level-", StringComparison.Ordinal) || !Pointer.IsUsable(button)) continue;
             if (int.TryParse(button.Name.AsSpan(6), out int number) && number > bestNumber) (best, bestNumber) = (button, number);
         }

@@ -10,7 +10,7 @@ public sealed class Pointer
     private readonly ScriptedInput _hands;
     private bool _down;
     private System.Numerics.Vector2 _at;
-    private List<Button> _buttons = [];
+    private readonly List<Button> _buttons = new(64);
 
     public Pointer(ScriptedInput hands) => _hands = hands;
 
@@ -38,7 +38,7 @@ public sealed class Pointer
     public IReadOnlyList<Button> Buttons => _buttons;
 
     /// <summary>Takes in the screen once, for the look-ups that follow.</summary>
-    public void See() => _buttons = EngineObject.FindAll<Button>();
+    public void See() => EngineObject.FindAll(_buttons);
 
     /// <summary>The shown, usable button of that name, as a player sees it on screen.</summary>
     public Button? Find(string name) => Find(_buttons, name, usable: true);
@@ -48,8 +48,9 @@ public sealed class Pointer
 
     public static Button? Find(IReadOnlyList<Button> buttons, string name, bool usable)
     {
-        foreach (var button in buttons)
-            if (button.Name == name && (usable ? IsUsable(button) : IsShown(button))) return button;
+        // By index: a foreach over the interface would box an enumerator at each look.
+        for (int i = 0; i < buttons.Count; i++)
+            if (buttons[i].Name == name && (usable ? IsUsable(buttons[i]) : IsShown(buttons[i]))) return buttons[i];
         return null;
     }
 

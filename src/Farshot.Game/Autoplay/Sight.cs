@@ -14,7 +14,9 @@ namespace Farshot.Game.Autoplay;
 public sealed class Sight
 {
     // Kills counted once each: a body lies a few seconds before it goes, longer than between two looks.
-    private readonly HashSet<CharacterDamage> _counted = new();
+    private readonly HashSet<CharacterDamage> _counted = new(64);
+    // Kept from look to look: a fresh search of the level at each look would allocate.
+    private readonly List<LocationDamage> _parts = new(128);
 
     /// <summary>The body part to aim at, null when nobody is in sight.</summary>
     public Collider? Target { get; private set; }
@@ -43,8 +45,10 @@ public sealed class Sight
         CharacterDamage? bestCharacter = null;
         float bestDistance = float.PositiveInfinity, nearest = float.PositiveInfinity;
         NearestEnemy = null;
-        foreach (var part in EngineObject.FindAll<LocationDamage>())
+        EngineObject.FindAll(_parts);
+        for (int i = 0; i < _parts.Count; i++)
         {
+            var part = _parts[i];
             if (part.Character is not { } character) continue;
             if (character.Dead)
             {
@@ -66,5 +70,7 @@ public sealed class Sight
         TargetCharacter = bestCharacter;
         TargetDistance = bestDistance;
         Target = bestHead is not null && (bestDistance < headRange || bestBody is null) ? bestHead : bestBody ?? bestHead;
+        // The level's parts are not held between looks: a soldier taken away is let go.
+        _parts.Clear();
     }
 }

@@ -1,4 +1,5 @@
 using Farshot.Engine.Core;
+using Farshot.Engine.Input;
 using Farshot.Game.App;
 using Farshot.Game.Autoplay;
 using Farshot.Game.Ballistics;
@@ -28,9 +29,9 @@ public sealed class AutoplayTests : IDisposable
     private void CountBulletTime(Transform bullet, Transform hitTarget, ref List<BulletPoint> path, float distance) => _bulletTimeShots++;
 
     /// <summary>Starts the level as a launch with --mode and --level does, with the bot at the controls.</summary>
-    private TestHost Play(GameMode mode, int level, int seed = 3)
+    private TestHost Play(GameMode mode, int level, int seed = 3, IInputSource? source = null)
     {
-        _host = new TestHost(seed: seed, source: new AutoplayInput(seed));
+        _host = new TestHost(seed: seed, source: source ?? new AutoplayInput(seed));
         _host.Platform.SetResolution(1280, 720, false);
         ApplicationController.adstype = AdsType.NoAd;
         ApplicationController.SelectedGameMode = (int)mode;
@@ -115,5 +116,53 @@ public sealed class AutoplayTests : IDisposable
             $"in {host.Engine.Scenes.ActiveScene.Name} with mode {ApplicationController.SelectedGameMode}");
         Assert.Equal(2, host.Log.Infos.Count(line => line.StartsWith("Autoplay: campaign level 2 lost in ", StringComparison.Ordinal)));
         Assert.Empty(host.Log.Errors);
+    }
+
+    /// <summary>The bot's hands, with what their decisions allocate on this thread counted while the level is in play.</summary>
+    private sealed class CountedHands(IInputSource hands) : IInputSource
+    {
+        public long Bytes { get; private set; }
+
+        public int FramesInPlay { get; private set; }
+
+        public bool Counting { get; set; }
+
+        public void Restart() => (Bytes, FramesInPlay) = (0, 0);
+
+        public void Poll(RawInputState state)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            hands.Poll(state);
+            if (!Counting || GameController.gameStatus != GameStatus.INGAME) return;
+            Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            FramesInPlay++;
+        }
+    }
+
+    [Fact]
+    public void Once_warm_the_bot_allocates_nothing_while_it_plays_a_level()
+    {
+        var hands = new CountedHands(new AutoplayInput(3));
+        var host = Play(GameMode.compaign, 4, source: hands);
+        Assert.True(host.RunUntil(() => GameController.gameStatus == GameStatus.INGAME, 20f), "the level did not start");
+        // The first looks and the first route fill the bot's lists and its planner's grid-sized arrays.
+        host.Step(120);
+
+        // The least of a few stretches, as Allocations.Steady takes: the input's key table grows the first time
+        // the bot holds more keys at once than before, and that does not repeat.
+        long least = long.MaxValue;
+        int frames = 0;
+        for (int stretch = 0; stretch < 3; stretch++)
+        {
+            hands.Counting = true;
+            host.Step(200);
+            hands.Counting = false;
+            least = Math.Min(least, hands.Bytes);
+            frames += hands.FramesInPlay;
+            hands.Restart();
+        }
+
+        Assert.True(frames >= 300, $"only {frames} frames in play");
+        Assert.Equal(0L, least);
     }
 }
