@@ -49,7 +49,8 @@ public sealed class Sight
         for (int i = 0; i < _parts.Count; i++)
         {
             var part = _parts[i];
-            if (part.Character is not { } character) continue;
+            // A soldier of the player's own side is no target, dead or alive.
+            if (part.Character is not { } character || character.AI is { } ai && !Factions.Hostile(Factions.Player, ai.Faction)) continue;
             if (character.Dead)
             {
                 _counted.Add(character);
