@@ -19,6 +19,8 @@ public sealed class Trigger
     private int _burst, _pause, _steady, _zeroWait;
     private bool _tapped, _reloadHeld;
     private float _lastShotAt = float.NaN;
+    // Each gun keeps its own time of last shot: after a change of gun the first look only takes it in.
+    private Weapon? _lastWeapon;
 
     public Trigger(ScriptedInput hands) => _hands = hands;
 
@@ -86,14 +88,14 @@ public sealed class Trigger
     public void Count(Weapon? weapon)
     {
         if (weapon is null) return;
-        if (!float.IsNaN(_lastShotAt) && weapon.ShotStartTime != _lastShotAt) Shots++;
-        _lastShotAt = weapon.ShotStartTime;
+        if (ReferenceEquals(weapon, _lastWeapon) && weapon.ShotStartTime != _lastShotAt) Shots++;
+        (_lastWeapon, _lastShotAt) = (weapon, weapon.ShotStartTime);
     }
 
     public void Forget()
     {
         Shots = 0;
-        _lastShotAt = float.NaN;
+        (_lastWeapon, _lastShotAt) = (null, float.NaN);
     }
 
     /// <summary>Lets go of every key this finger holds.</summary>
