@@ -4,9 +4,9 @@ namespace Farshot.Engine.Input;
 
 /// <summary>
 /// Writes a run's input as it goes, in the text form <see cref="InputReplay"/> reads: a line for each value that
-/// changed, at the frame it changed. It keeps what the devices and scripts gave the named inputs (not what the
-/// game's own on-screen controls set: a replayed pointer sets those again), the pointer, the wheel, and the keys and
-/// pad buttons (menus and prompts read those as such).
+/// changed, at the frame it changed. It keeps the pointer, the wheel, the keys and pad buttons (menus and prompts read
+/// those as such), and what the scripts and the other devices gave the named inputs (not what the keys give them, which
+/// the replayed keys give again, nor what the game's own on-screen controls set: a replayed pointer sets those again).
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
@@ -46,7 +46,7 @@ public sealed class InputRecorder : IDisposable
 
         foreach (var n in named)
         {
-            float value = n.Given;
+            float value = n.Recorded;
             float before = _named.GetValueOrDefault(n.Definition.Name);
             if (value == before) continue;
             _named[n.Definition.Name] = value;

@@ -127,4 +127,34 @@ public class InputReplayTests
         Assert.Contains("tab True", live[3]);
         Assert.Contains("wheel 1", live[4]);
     }
+
+    [Fact]
+    public void A_key_held_in_a_recorded_run_eases_its_axes_on_replay_as_it_did_live()
+    {
+        var text = new StringWriter();
+        var live = new List<(float Walk, float Turn)>();
+        using (var host = new TestHost())
+        using (var recorder = new InputRecorder(text))
+        {
+            host.Engine.Input.Recorder = recorder;
+            for (int i = 0; i < 12; i++)
+            {
+                host.Input.SetKey(Key.D, i is >= 1 and < 6);
+                host.Input.SetGamepadButton(GamepadButton.DpadRight, i is >= 2 and < 4);
+                host.Step();
+                live.Add((host.Engine.Input.GetAxis("Horizontal"), host.Engine.Input.GetAxis("Xbox Dpad X")));
+            }
+        }
+
+        using var again = new TestHost();
+        again.Input.Play(InputReplay.Parse(text.ToString(), "keys.replay"));
+        var replayed = new List<(float Walk, float Turn)>();
+        for (int i = 0; i < live.Count; i++)
+        {
+            again.Step();
+            replayed.Add((again.Engine.Input.GetAxis("Horizontal"), again.Engine.Input.GetAxis("Xbox Dpad X")));
+        }
+        Assert.Equal(live, replayed);
+        Assert.InRange(live[1].Walk, 0.01f, 0.99f); // the key's axis eases in: a replay that fed it whole would jump to 1
+    }
 }
