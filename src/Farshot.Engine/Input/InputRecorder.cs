@@ -90,10 +90,12 @@ public sealed class InputRecorder : IDisposable
         _unflushed = true;
     }
 
+    /// <summary>Ends the file with the run's length: a replay without <c>--frames</c> would run on past where this run ended.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        _writer.Write(string.Create(CultureInfo.InvariantCulture, $"# {Frames} frames; --frames {Frames} ends a replay where this run ended\n"));
         _writer.Dispose();
     }
 }

@@ -111,6 +111,7 @@ public class InputReplayTests
 
         string recorded = text.ToString();
         Assert.StartsWith("# test run\n# second line\n", recorded);
+        Assert.EndsWith("\n# 10 frames; --frames 10 ends a replay where this run ended\n", recorded);
         Assert.DoesNotContain("Jump", recorded);
         using var again = new TestHost();
         again.Input.Play(InputReplay.Parse(recorded, "run.replay"));
