@@ -11,12 +11,15 @@ namespace Farshot;
 
 public static class Program
 {
-    private static volatile GameEngine? _running;
+    private static readonly Lock _stopping = new();
+    private static GameEngine? _running;
+    private static int _signals;
 
     public static int Main(string[] args)
     {
         // Ctrl+C or a polite kill ends a running game as closing its window does: the recordings are written, the
-        // frame times told, the store closed. Before the game runs, they stop the start as usual.
+        // frame times told, the store closed. One during the start ends the game as soon as it runs; a second one is
+        // for a game that did not stop, and ends the process at once.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopRunning);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopRunning);
         // The parser's set-up takes a while to compile: it runs beside the console's own.
@@ -89,7 +92,7 @@ public static class Program
                     }, options.Seed);
                     engine.Input.Recorder = recorder;
                     Game.Autoplay.RunSummary.Watch(engine);
-                    _running = engine;
+                    StopOnSignal(engine);
                     options.ApplySelection();
                     options.ApplyAdsSwitch();
                     GameScenes.Start(engine, firstScene.Value);
@@ -108,7 +111,7 @@ public static class Program
             }, options.Seed);
             headless.Input.Recorder = recorder;
             Game.Autoplay.RunSummary.Watch(headless);
-            _running = headless;
+            StopOnSignal(headless);
             options.ApplySelection();
             options.ApplyAdsSwitch();
             GameScenes.Start(headless, firstScene.Value);
@@ -137,9 +140,19 @@ public static class Program
 
     private static void StopRunning(PosixSignalContext signal)
     {
-        if (_running is not { } engine) return;
+        if (Interlocked.Increment(ref _signals) > 1) return;
         signal.Cancel = true;
-        engine.RequestQuit();
+        lock (_stopping) _running?.RequestQuit();
+    }
+
+    /// <summary>The engine a signal stops; one that came while the game was starting stops it now.</summary>
+    private static void StopOnSignal(GameEngine engine)
+    {
+        lock (_stopping)
+        {
+            _running = engine;
+            if (Volatile.Read(ref _signals) > 0) engine.RequestQuit();
+        }
     }
 
     private static bool WriteRecording(MixRecorder recording, string path)
