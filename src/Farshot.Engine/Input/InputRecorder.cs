@@ -44,8 +44,10 @@ public sealed class InputRecorder : IDisposable
         int frame = state.Frame - _firstFrame;
         Frames = frame + 1;
 
-        foreach (var n in named)
+        // By index: a foreach over the interface would box its enumerator every frame.
+        for (int i = 0; i < named.Count; i++)
         {
+            var n = named[i];
             float value = n.Recorded;
             float before = _named.GetValueOrDefault(n.Definition.Name);
             if (value == before) continue;
@@ -79,13 +81,18 @@ public sealed class InputRecorder : IDisposable
         }
     }
 
+    /// <summary>Numbers are formatted on the stack: a mouse moving every frame writes four lines a frame.</summary>
     private void Write(int frame, string name, float value)
     {
-        _writer.Write(frame.ToString(CultureInfo.InvariantCulture));
+        Span<char> number = stackalloc char[32];
+        frame.TryFormat(number, out int length, provider: CultureInfo.InvariantCulture);
+        _writer.Write(number[..length]);
         _writer.Write(", ");
         _writer.Write(name);
         _writer.Write(", ");
-        _writer.Write(value.ToString("R", CultureInfo.InvariantCulture));
+        // The shortest text that reads back as the same float, as "R" gives.
+        value.TryFormat(number, out length, provider: CultureInfo.InvariantCulture);
+        _writer.Write(number[..length]);
         _writer.Write('\n');
         _unflushed = true;
     }

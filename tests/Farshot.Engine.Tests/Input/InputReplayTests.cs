@@ -158,4 +158,28 @@ public class InputReplayTests
         Assert.Equal(live, replayed);
         Assert.InRange(live[1].Walk, 0.01f, 0.99f); // the key's axis eases in: a replay that fed it whole would jump to 1
     }
+
+    [Fact]
+    public void Recording_a_frame_allocates_nothing_once_warm_still_or_with_the_mouse_moving_every_frame()
+    {
+        using var host = new TestHost();
+        // A writer that keeps nothing, so only the recorder's own work is weighed.
+        using var recorder = new InputRecorder(new StreamWriter(Stream.Null));
+        host.Engine.Input.Recorder = recorder;
+        host.Step(120);
+        long still = Allocations.Steady(() => host.Step(60));
+        float x = 0f;
+        void Moving()
+        {
+            for (int i = 0; i < 60; i++)
+            {
+                host.Input.MoveMouse(x += 1.5f, -0.75f);
+                host.Input.SetKey(Key.W, i % 2 == 0);
+                host.Step();
+            }
+        }
+        Moving();
+
+        Assert.Equal((0L, 0L), (still, Allocations.Steady(Moving)));
+    }
 }
