@@ -63,16 +63,18 @@ public class InputReplayTests
     }
 
     [Theory]
-    [InlineData("3, Fire", "line 2", "when, name, value")]
-    [InlineData("x, Fire, 1", "line 2", "frame 'x'")]
-    [InlineData("-1s, Fire, 1", "line 2", "time '-1s'")]
-    [InlineData("3, , 1", "line 2", "name is empty")]
-    [InlineData("3, Fire, lots", "line 2", "value 'lots'")]
-    [InlineData("3, Key Banana, 1", "line 2", "'Key Banana' is no key")]
-    [InlineData("3, Pad Trigger, 1", "line 2", "'Pad Trigger' is no pad button")]
+    [InlineData("3, Fire", "line 3", "when, name, value")]
+    [InlineData("x, Fire, 1", "line 3", "frame 'x'")]
+    [InlineData("-1s, Fire, 1", "line 3", "time '-1s'")]
+    [InlineData("3, , 1", "line 3", "name is empty")]
+    [InlineData("3, Fire, lots", "line 3", "value 'lots'")]
+    [InlineData("3, Key Banana, 1", "line 3", "'Key Banana' is no key")]
+    [InlineData("3, Pad Trigger, 1", "line 3", "'Pad Trigger' is no pad button")]
+    [InlineData("3, Fier, 1", "line 3", "'Fier' is no input")]
     public void A_bad_line_names_the_file_the_line_and_the_field(string bad, string line, string field)
     {
-        var e = Assert.Throws<FormatException>(() => InputReplay.Parse("0, Fire, 1\n" + bad + "\n", "bug-1234.replay"));
+        var inputs = new HashSet<string> { "Fire" };
+        var e = Assert.Throws<FormatException>(() => InputReplay.Parse("0, Fire, 1\n1, Pointer X, 5\n" + bad + "\n", "bug-1234.replay", inputs));
         Assert.Contains("bug-1234.replay", e.Message);
         Assert.Contains(line, e.Message);
         Assert.Contains(field, e.Message);
