@@ -90,12 +90,7 @@ public static class Program
                         TextMeasurer = devices.TextMeasurer,
                         Preferences = store, LogSinks = [log],
                     }, options.Seed);
-                    engine.Input.Recorder = recorder;
-                    Game.Autoplay.RunSummary.Watch(engine);
-                    StopOnSignal(engine);
-                    options.ApplySelection();
-                    options.ApplyAdsSwitch();
-                    GameScenes.Start(engine, firstScene.Value);
+                    Start(engine, options, recorder, firstScene.Value);
                     return engine;
                 });
             }
@@ -109,12 +104,7 @@ public static class Program
             {
                 Input = PlayerInput(options) ?? new ScriptedInput(), Audio = audio, Platform = platform, Preferences = store, LogSinks = [log],
             }, options.Seed);
-            headless.Input.Recorder = recorder;
-            Game.Autoplay.RunSummary.Watch(headless);
-            StopOnSignal(headless);
-            options.ApplySelection();
-            options.ApplyAdsSwitch();
-            GameScenes.Start(headless, firstScene.Value);
+            Start(headless, options, recorder, firstScene.Value);
             bool written = true;
             // However the run ends (its last frame, the game quitting, a fault), what was heard so far is kept.
             try { HeadlessHost.Run(headless, options.Frames); }
@@ -136,6 +126,17 @@ public static class Program
             catch (AggregateException) { }
             if (opening.IsCompletedSuccessfully) opening.Result.Dispose();
         }
+    }
+
+    /// <summary>The same start for the window and headless: the engine is kept, watched and stoppable before its first scene.</summary>
+    private static void Start(GameEngine engine, LaunchOptions options, InputRecorder? recorder, int firstScene)
+    {
+        engine.Input.Recorder = recorder;
+        Game.Autoplay.RunSummary.Watch(engine);
+        StopOnSignal(engine);
+        options.ApplySelection();
+        options.ApplyAdsSwitch();
+        GameScenes.Start(engine, firstScene);
     }
 
     private static void StopRunning(PosixSignalContext signal)
