@@ -6,8 +6,8 @@ namespace Farshot.Engine.Input;
 /// <summary>
 /// A timeline of named input values: drives tests, the autoplay bot and bug reports. The text form
 /// has one event per line, <c>when, name, value</c>, where <c>when</c> is a frame number or seconds
-/// with an <c>s</c> (<c>1.5s</c>); <c>#</c> starts a comment. Keep to one clock per replay: a
-/// mixed one is ordered as if frames came at 60 per second.
+/// with an <c>s</c> (<c>1.5s</c>); <c>#</c> starts a comment. A replay may mix the clocks: each
+/// keeps its own order when played, and <see cref="Events"/> lists them as if frames came at 60 per second.
 /// </summary>
 public sealed class InputReplay
 {

@@ -33,6 +33,27 @@ public class InputReplayTests
     }
 
     [Fact]
+    public void In_slow_frames_a_frame_event_holds_back_no_timed_one_and_a_press_and_release_in_one_frame_are_both_seen()
+    {
+        // Four frames a second, as a window's loading frames can be: frame 10 comes at 2.5 s, long after 0.4 s.
+        using var host = new TestHost(step: 0.25f);
+        host.Input.Play(InputReplay.Parse("10, Use, 1\n0.3s, Fire, 1\n0.4s, Fire, 0\n", "slow.replay"));
+        var fire = new List<bool>();
+        var use = new List<bool>();
+        for (int i = 0; i < 11; i++)
+        {
+            host.Step();
+            fire.Add(host.Engine.Input.GetButton("Fire"));
+            use.Add(host.Engine.Input.GetButton("Use"));
+        }
+
+        // Both of Fire's events fall due at 0.5 s (frame 2): the press shows there, the release a frame later.
+        Assert.Equal([false, false, true, false, false, false, false, false, false, false, false], fire);
+        Assert.Equal(10, use.IndexOf(true));
+        Assert.True(host.Input.ReplayFinished);
+    }
+
+    [Fact]
     public void A_replay_moves_and_presses_the_pointer_by_its_names()
     {
         using var host = new TestHost();
