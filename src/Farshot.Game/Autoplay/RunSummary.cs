@@ -35,7 +35,7 @@ public static class RunSummary
     {
         var store = engine.Preferences;
         int mode = store.GetInt(PrefKeys.LastSelectedGameMode, 0);
-        int env = store.GetInt(PrefKeys.LastSelectedEnv, 3);
+        int env = store.GetInt(PrefKeys.LastSelectedEnv, Ui.LevelMenuController.JapanCityEnv);
         var hud = InGameController.instance;
         var player = FPSPlayer.instance;
         var line = new StringBuilder();
