@@ -11,15 +11,24 @@ dotnet build -c Release src/Farshot -v q -nologo >/dev/null
 game=src/Farshot/bin/Release/net10.0/Farshot.dll
 data=$(mktemp -d)
 log=${LOG:-$(mktemp)}
-trap 'rm -rf "$data"' EXIT
+pid=
+# A soak stopped early (Ctrl+C) takes its game with it before its data folder goes.
+trap 'if [ -n "$pid" ]; then kill -TERM "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true; fi; rm -rf "$data"' EXIT
 
 echo "soak: $minutes min of autoplay, output in $log"
 dotnet "$game" --autoplay --frame-stats --frames 0 --seed "${SEED:-1}" --data-dir "$data" >"$log" 2>&1 &
 pid=$!
-# The game's own minute lines say the time; the wait ends it as Ctrl+C would, so it prints its summary.
-sleep $((minutes * 60))
-kill -TERM "$pid"
-wait "$pid" || true
+# The game's own minute lines say the time; a game that ends early (a crash) ends the wait with it.
+for ((second = 0; second < minutes * 60; second++)); do
+    kill -0 "$pid" 2>/dev/null || break
+    sleep 1
+done
+# Ended as Ctrl+C would end it, so it prints its summary.
+kill -TERM "$pid" 2>/dev/null || true
+status=0
+wait "$pid" || status=$?
+pid=
+[ "$status" -eq 0 ] || echo "soak: the game exited with $status"
 
 grep -E '^minute ' "$log" || true
 echo "levels: $(grep -c 'Autoplay: .* won' "$log" || true) won, $(grep -c 'Autoplay: .* lost' "$log" || true) lost"

@@ -55,9 +55,9 @@ public static class RaylibHost
             engine = makeEngine(backends);
             startup.ForwardTo(engine.Log);
             renderer.Log = engine.Log;
-            var times = options.FrameStats ? new FrameTimes() : null;
+            var times = options.FrameStats ? new FrameTimes(Stopwatch.Frequency) : null;
             Loop(engine, platform, renderer, options, times);
-            if (times is not null) Console.WriteLine(times.Summary(Stopwatch.Frequency));
+            if (times is not null) Console.WriteLine(times.Summary());
             return options.ScreenshotPath is not null && !renderer.LastCaptureSucceeded ? 1 : 0;
         }
         finally
@@ -81,7 +81,7 @@ public static class RaylibHost
             if (times is not null)
             {
                 times.Mark(Stopwatch.GetTimestamp());
-                if (times.MinuteReport(Stopwatch.Frequency) is { } minute) Console.WriteLine(minute);
+                if (times.MinuteReport() is { } minute) Console.WriteLine(minute);
             }
             if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
 

@@ -64,7 +64,7 @@ public sealed record LaunchOptions(bool Headless, int Frames, string? DataDir, i
         InputReplay? replay = null;
         if (result.GetValue(ReplayOption) is { } replayPath)
         {
-            try { replay = InputReplay.Parse(File.ReadAllText(replayPath), replayPath); }
+            try { replay = InputReplay.Parse(File.ReadAllText(replayPath), replayPath, DefaultInputs.Create().Select(d => d.Name).ToHashSet(StringComparer.Ordinal)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
                 return Fail(error, e is FormatException ? $"--replay: {e.Message}" : $"--replay: '{replayPath}' cannot be read: {e.Message}");

@@ -11,12 +11,15 @@ namespace Farshot;
 
 public static class Program
 {
-    private static volatile GameEngine? _running;
+    private static readonly Lock _stopping = new();
+    private static GameEngine? _running;
+    private static int _signals;
 
     public static int Main(string[] args)
     {
         // Ctrl+C or a polite kill ends a running game as closing its window does: the recordings are written, the
-        // frame times told, the store closed. Before the game runs, they stop the start as usual.
+        // frame times told, the store closed. One during the start ends the game as soon as it runs; a second one is
+        // for a game that did not stop, and ends the process at once.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopRunning);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopRunning);
         // The parser's set-up takes a while to compile: it runs beside the console's own.
@@ -87,12 +90,7 @@ public static class Program
                         TextMeasurer = devices.TextMeasurer,
                         Preferences = store, LogSinks = [log],
                     }, options.Seed);
-                    engine.Input.Recorder = recorder;
-                    Game.Autoplay.RunSummary.Watch(engine);
-                    _running = engine;
-                    options.ApplySelection();
-                    options.ApplyAdsSwitch();
-                    GameScenes.Start(engine, firstScene.Value);
+                    Start(engine, options, recorder, firstScene.Value);
                     return engine;
                 });
             }
@@ -106,12 +104,7 @@ public static class Program
             {
                 Input = PlayerInput(options) ?? new ScriptedInput(), Audio = audio, Platform = platform, Preferences = store, LogSinks = [log],
             }, options.Seed);
-            headless.Input.Recorder = recorder;
-            Game.Autoplay.RunSummary.Watch(headless);
-            _running = headless;
-            options.ApplySelection();
-            options.ApplyAdsSwitch();
-            GameScenes.Start(headless, firstScene.Value);
+            Start(headless, options, recorder, firstScene.Value);
             bool written = true;
             // However the run ends (its last frame, the game quitting, a fault), what was heard so far is kept.
             try { HeadlessHost.Run(headless, options.Frames); }
@@ -135,11 +128,32 @@ public static class Program
         }
     }
 
+    /// <summary>The same start for the window and headless: the engine is kept, watched and stoppable before its first scene.</summary>
+    private static void Start(GameEngine engine, LaunchOptions options, InputRecorder? recorder, int firstScene)
+    {
+        engine.Input.Recorder = recorder;
+        Game.Autoplay.RunSummary.Watch(engine);
+        StopOnSignal(engine);
+        options.ApplySelection();
+        options.ApplyAdsSwitch();
+        GameScenes.Start(engine, firstScene);
+    }
+
     private static void StopRunning(PosixSignalContext signal)
     {
-        if (_running is not { } engine) return;
+        if (Interlocked.Increment(ref _signals) > 1) return;
         signal.Cancel = true;
-        engine.RequestQuit();
+        lock (_stopping) _running?.RequestQuit();
+    }
+
+    /// <summary>The engine a signal stops; one that came while the game was starting stops it now.</summary>
+    private static void StopOnSignal(GameEngine engine)
+    {
+        lock (_stopping)
+        {
+            _running = engine;
+            if (Volatile.Read(ref _signals) > 0) engine.RequestQuit();
+        }
     }
 
     private static bool WriteRecording(MixRecorder recording, string path)

@@ -23,6 +23,10 @@ public readonly record struct InputBinding(InputBindingKind Kind, int Positive, 
     public bool IsDigital => Kind is InputBindingKind.Keys or InputBindingKind.MouseButton
         or InputBindingKind.GamepadButtons or InputBindingKind.GamepadAxisButton;
 
+    /// <summary>A recording writes this control's raw state (a key, a pad button, the left button as the pointer's), not only the named inputs it feeds.</summary>
+    public bool IsCarriedByRecording => Kind is InputBindingKind.Keys or InputBindingKind.GamepadButtons
+        || (Kind == InputBindingKind.MouseButton && Positive == (int)MouseButton.Left);
+
     /// <summary>This binding's value in <paramref name="s"/>; <paramref name="deadZone"/> applies to stick axes.</summary>
     public float Read(RawInputState s, float deadZone)
     {

@@ -4,9 +4,9 @@ namespace Farshot.Engine.Input;
 
 /// <summary>
 /// Writes a run's input as it goes, in the text form <see cref="InputReplay"/> reads: a line for each value that
-/// changed, at the frame it changed. It keeps what the devices and scripts gave the named inputs (not what the
-/// game's own on-screen controls set: a replayed pointer sets those again), the pointer, the wheel, and the keys and
-/// pad buttons (menus and prompts read those as such).
+/// changed, at the frame it changed. It keeps the pointer, the wheel, the keys and pad buttons (menus and prompts read
+/// those as such), and what the scripts and the other devices gave the named inputs (not what the keys give them, which
+/// the replayed keys give again, nor what the game's own on-screen controls set: a replayed pointer sets those again).
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
@@ -44,9 +44,11 @@ public sealed class InputRecorder : IDisposable
         int frame = state.Frame - _firstFrame;
         Frames = frame + 1;
 
-        foreach (var n in named)
+        // By index: a foreach over the interface would box its enumerator every frame.
+        for (int i = 0; i < named.Count; i++)
         {
-            float value = n.Given;
+            var n = named[i];
+            float value = n.Recorded;
             float before = _named.GetValueOrDefault(n.Definition.Name);
             if (value == before) continue;
             _named[n.Definition.Name] = value;
@@ -79,21 +81,28 @@ public sealed class InputRecorder : IDisposable
         }
     }
 
+    /// <summary>Numbers are formatted on the stack: a mouse moving every frame writes four lines a frame.</summary>
     private void Write(int frame, string name, float value)
     {
-        _writer.Write(frame.ToString(CultureInfo.InvariantCulture));
+        Span<char> number = stackalloc char[32];
+        frame.TryFormat(number, out int length, provider: CultureInfo.InvariantCulture);
+        _writer.Write(number[..length]);
         _writer.Write(", ");
         _writer.Write(name);
         _writer.Write(", ");
-        _writer.Write(value.ToString("R", CultureInfo.InvariantCulture));
+        // The shortest text that reads back as the same float, as "R" gives.
+        value.TryFormat(number, out length, provider: CultureInfo.InvariantCulture);
+        _writer.Write(number[..length]);
         _writer.Write('\n');
         _unflushed = true;
     }
 
+    /// <summary>Ends the file with the run's length: a replay without <c>--frames</c> would run on past where this run ended.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        _writer.Write(string.Create(CultureInfo.InvariantCulture, $"# {Frames} frames; --frames {Frames} ends a replay where this run ended\n"));
         _writer.Dispose();
     }
 }

@@ -6,8 +6,8 @@ namespace Farshot.Engine.Input;
 /// <summary>
 /// A timeline of named input values: drives tests, the autoplay bot and bug reports. The text form
 /// has one event per line, <c>when, name, value</c>, where <c>when</c> is a frame number or seconds
-/// with an <c>s</c> (<c>1.5s</c>); <c>#</c> starts a comment. Keep to one clock per replay: a
-/// mixed one is ordered as if frames came at 60 per second.
+/// with an <c>s</c> (<c>1.5s</c>); <c>#</c> starts a comment. A replay may mix the clocks: each
+/// keeps its own order when played, and <see cref="Events"/> lists them as if frames came at 60 per second.
 /// </summary>
 public sealed class InputReplay
 {
@@ -81,8 +81,12 @@ public sealed class InputReplay
         return this;
     }
 
-    /// <summary>Reads the text form; a bad line is an error naming <paramref name="sourceName"/>, the line and the field.</summary>
-    public static InputReplay Parse(string text, string sourceName)
+    /// <summary>
+    /// Reads the text form; a bad line is an error naming <paramref name="sourceName"/>, the line and the field. Given
+    /// the <paramref name="inputs"/> a game defines, a name that is none of them is such an error too: played, it
+    /// would only be said once its moment came, with no line to find it by.
+    /// </summary>
+    public static InputReplay Parse(string text, string sourceName, IReadOnlySet<string>? inputs = null)
     {
         var replay = new InputReplay();
         var lines = text.Split('\n');
@@ -102,6 +106,8 @@ public sealed class InputReplay
                 throw new FormatException($"{where}: '{name}' is no key (keys are named as in 'Key A', 'Key Alpha1', 'Key Tab').");
             if (name.StartsWith(PadPrefix, StringComparison.Ordinal) && !TryParsePadButton(name, out _))
                 throw new FormatException($"{where}: '{name}' is no pad button (they are named as in 'Pad South', 'Pad DpadUp').");
+            if (inputs is not null && !inputs.Contains(name) && !IsDeviceName(name))
+                throw new FormatException($"{where}: '{name}' is no input (named inputs are spelt as in 'Fire', 'Mouse X', 'Forward'; also 'Pointer X', 'Key Tab', 'Pad South').");
             if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
                 throw new FormatException($"{where}: value '{value}' is not a number.");
             if (when.EndsWith('s'))
@@ -119,6 +125,9 @@ public sealed class InputReplay
         }
         return replay;
     }
+
+    private static bool IsDeviceName(string name) =>
+        name is PointerX or PointerY or PointerDown or PointerScroll || TryParseKey(name, out _) || TryParsePadButton(name, out _);
 
     public string ToText()
     {

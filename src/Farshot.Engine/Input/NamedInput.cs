@@ -22,7 +22,7 @@ internal sealed class NamedInput
 
     public float Raw, Smoothed, Digital, Analog;
 
-    private float _deviceAnalog;
+    private float _deviceAnalog, _uncarried;
 
     public bool Held, WasHeld;
 
@@ -33,15 +33,17 @@ internal sealed class NamedInput
     public void Update(RawInputState s, float dt)
     {
         var d = Definition;
-        float digital = 0f, analog = 0f;
+        float digital = 0f, analog = 0f, uncarried = 0f;
         foreach (var b in _bindings)
         {
             float v = b.Read(s, d.DeadZone);
             if (b.IsDigital) digital = Larger(digital, v);
             else analog = Larger(analog, v);
+            if (!b.IsCarriedByRecording) uncarried = Larger(uncarried, v);
         }
         Digital = digital;
         _deviceAnalog = analog;
+        _uncarried = uncarried;
         Smoothed = d.Gravity <= 0f || d.Sensitivity <= 0f ? digital : Approach(Smoothed, digital, d, dt);
         WasHeld = Held;
         Refresh();
@@ -55,8 +57,12 @@ internal sealed class NamedInput
         Held = MathF.Abs(Raw) >= PressThreshold;
     }
 
-    /// <summary>What the devices and scripts gave this frame, leaving out the on-screen controls: what a recording keeps.</summary>
-    public float Given => Larger(Digital, Larger(_deviceAnalog, Fed));
+    /// <summary>
+    /// What a recording keeps: the scripts' value and the devices a recording does not carry as such (sticks, mouse
+    /// motion, the other mouse buttons), leaving out the on-screen controls. Keys, pad buttons and the left button are
+    /// written raw and set this input again on replay; fed a second time they would skip its easing.
+    /// </summary>
+    public float Recorded => Larger(_uncarried, Fed);
 
     /// <summary>The smoothed value: the digital controls' eased value, or an analogue one when it is larger.</summary>
     public float Axis => Larger(Smoothed, Analog);

@@ -15,15 +15,17 @@ public sealed class ScriptedInput : IInputSource
     private readonly bool[] _padButtons = new bool[(int)GamepadButton.Count];
     private Vector2 _pointer, _pendingDelta;
     private float _pendingWheel;
-    private InputReplay? _replay;
-    private int _replayNext, _replayStartFrame;
+    // A replay's two clocks run apart in a window (its frames take their own time), so each keeps its own order.
+    private InputReplayEvent[] _byFrame = [], _byTime = [];
+    private readonly HashSet<string> _setThisFrame = new(StringComparer.Ordinal);
+    private int _nextByFrame, _nextByTime, _replayStartFrame;
     private double _replayStartTime;
     private bool _replayStarted;
 
     public bool GamepadConnected { get; set; }
 
     /// <summary>True once a replay given to <see cref="Play"/> has applied its last event.</summary>
-    public bool ReplayFinished => _replay is null || _replayNext >= _replay.Events.Count;
+    public bool ReplayFinished => _nextByFrame >= _byFrame.Length && _nextByTime >= _byTime.Length;
 
     public void Press(string name) => _named[name] = 1f;
 
@@ -66,8 +68,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Plays <paramref name="replay"/> from the next frame on; its events set named values as <see cref="SetAxis"/> does, and the pointer's names move and press the pointer.</summary>
     public void Play(InputReplay replay)
     {
-        _replay = replay;
-        _replayNext = 0;
+        _byFrame = replay.Events.Where(e => e.Frame >= 0).ToArray();
+        _byTime = replay.Events.Where(e => e.Frame < 0).ToArray();
+        _nextByFrame = _nextByTime = 0;
         _replayStarted = false;
     }
 
@@ -89,7 +92,7 @@ public sealed class ScriptedInput : IInputSource
 
     private void ApplyReplay(RawInputState state)
     {
-        if (_replay is null || ReplayFinished) return;
+        if (ReplayFinished) return;
         if (!_replayStarted)
         {
             _replayStarted = true;
@@ -99,10 +102,20 @@ public sealed class ScriptedInput : IInputSource
         int frame = state.Frame - _replayStartFrame;
         // A hair of slack so "at 1 s" lands on frame 60 at 1/60 s despite rounding.
         double time = state.Time - _replayStartTime + 1e-6;
-        var events = _replay.Events;
-        while (_replayNext < events.Count && events[_replayNext].IsDue(frame, time))
+        _setThisFrame.Clear();
+        ApplyDue(_byFrame, ref _nextByFrame, frame, time);
+        ApplyDue(_byTime, ref _nextByTime, frame, time);
+    }
+
+    /// <summary>
+    /// Applies the due events in order; a second value for an input already set this frame (a press and its release
+    /// within one slow frame) waits for the next, so the first is seen.
+    /// </summary>
+    private void ApplyDue(InputReplayEvent[] events, ref int next, int frame, double time)
+    {
+        while (next < events.Length && events[next].IsDue(frame, time) && _setThisFrame.Add(events[next].Name))
         {
-            var e = events[_replayNext++];
+            var e = events[next++];
             switch (e.Name)
             {
                 case InputReplay.PointerX: _pointer.X = e.Value; break;

@@ -35,14 +35,16 @@ public static class RunSummary
     {
         var store = engine.Preferences;
         int mode = store.GetInt(PrefKeys.LastSelectedGameMode, 0);
-        int env = store.GetInt(PrefKeys.LastSelectedEnv, 3);
+        int env = store.GetInt(PrefKeys.LastSelectedEnv, Ui.LevelMenuController.JapanCityEnv);
         var hud = InGameController.instance;
         var player = FPSPlayer.instance;
         var line = new StringBuilder();
         line.Append(CultureInfo.InvariantCulture,
-            $"frames={engine.Time.FrameCount} scene={engine.Scenes.ActiveScene.Name} mode={(GameMode)mode} level={ApplicationController.SelectedLevel} status={GameController.gameStatus}");
-        line.Append(hud is null ? " killed=- left=- letters=-"
-            : string.Create(CultureInfo.InvariantCulture, $" killed={hud.TotalEnemies - hud.CurrentEnemies} left={hud.CurrentEnemies} letters={hud.collectedLetterAmnt}"));
+            $"frames={engine.Time.FrameCount} scene={engine.Scenes.ActiveScene.Name} mode={(GameMode)mode} level={ApplicationController.SelectedLevel}");
+        // The game's status is a level's: outside one it still holds whatever the last level (or none) left there.
+        line.Append(hud is null ? " status=- killed=- left=- letters=-"
+            : string.Create(CultureInfo.InvariantCulture,
+                $" status={GameController.gameStatus} killed={hud.TotalEnemies - hud.CurrentEnemies} left={hud.CurrentEnemies} letters={hud.collectedLetterAmnt}"));
         line.Append(player is null ? " health=-" : string.Create(CultureInfo.InvariantCulture, $" health={player.hitPoints:0.#}"));
         line.Append(CultureInfo.InvariantCulture, $" coins={store.GetInt(PrefKeys.Coins, 0)} unlocked=");
         line.AppendJoin(',', Enum.GetValues<GameMode>().Select(m => string.Create(CultureInfo.InvariantCulture, $"{m}:{HighestUnlocked(store, (int)m, env)}")));

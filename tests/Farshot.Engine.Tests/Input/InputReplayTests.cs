@@ -33,6 +33,27 @@ public class InputReplayTests
     }
 
     [Fact]
+    public void In_slow_frames_a_frame_event_holds_back_no_timed_one_and_a_press_and_release_in_one_frame_are_both_seen()
+    {
+        // Four frames a second, as a window's loading frames can be: frame 10 comes at 2.5 s, long after 0.4 s.
+        using var host = new TestHost(step: 0.25f);
+        host.Input.Play(InputReplay.Parse("10, Use, 1\n0.3s, Fire, 1\n0.4s, Fire, 0\n", "slow.replay"));
+        var fire = new List<bool>();
+        var use = new List<bool>();
+        for (int i = 0; i < 11; i++)
+        {
+            host.Step();
+            fire.Add(host.Engine.Input.GetButton("Fire"));
+            use.Add(host.Engine.Input.GetButton("Use"));
+        }
+
+        // Both of Fire's events fall due at 0.5 s (frame 2): the press shows there, the release a frame later.
+        Assert.Equal([false, false, true, false, false, false, false, false, false, false, false], fire);
+        Assert.Equal(10, use.IndexOf(true));
+        Assert.True(host.Input.ReplayFinished);
+    }
+
+    [Fact]
     public void A_replay_moves_and_presses_the_pointer_by_its_names()
     {
         using var host = new TestHost();
@@ -63,16 +84,18 @@ public class InputReplayTests
     }
 
     [Theory]
-    [InlineData("3, Fire", "line 2", "when, name, value")]
-    [InlineData("x, Fire, 1", "line 2", "frame 'x'")]
-    [InlineData("-1s, Fire, 1", "line 2", "time '-1s'")]
-    [InlineData("3, , 1", "line 2", "name is empty")]
-    [InlineData("3, Fire, lots", "line 2", "value 'lots'")]
-    [InlineData("3, Key Banana, 1", "line 2", "'Key Banana' is no key")]
-    [InlineData("3, Pad Trigger, 1", "line 2", "'Pad Trigger' is no pad button")]
+    [InlineData("3, Fire", "line 3", "when, name, value")]
+    [InlineData("x, Fire, 1", "line 3", "frame 'x'")]
+    [InlineData("-1s, Fire, 1", "line 3", "time '-1s'")]
+    [InlineData("3, , 1", "line 3", "name is empty")]
+    [InlineData("3, Fire, lots", "line 3", "value 'lots'")]
+    [InlineData("3, Key Banana, 1", "line 3", "'Key Banana' is no key")]
+    [InlineData("3, Pad Trigger, 1", "line 3", "'Pad Trigger' is no pad button")]
+    [InlineData("3, Fier, 1", "line 3", "'Fier' is no input")]
     public void A_bad_line_names_the_file_the_line_and_the_field(string bad, string line, string field)
     {
-        var e = Assert.Throws<FormatException>(() => InputReplay.Parse("0, Fire, 1\n" + bad + "\n", "bug-1234.replay"));
+        var inputs = new HashSet<string> { "Fire" };
+        var e = Assert.Throws<FormatException>(() => InputReplay.Parse("0, Fire, 1\n1, Pointer X, 5\n" + bad + "\n", "bug-1234.replay", inputs));
         Assert.Contains("bug-1234.replay", e.Message);
         Assert.Contains(line, e.Message);
         Assert.Contains(field, e.Message);
@@ -111,6 +134,7 @@ public class InputReplayTests
 
         string recorded = text.ToString();
         Assert.StartsWith("# test run\n# second line\n", recorded);
+        Assert.EndsWith("\n# 10 frames; --frames 10 ends a replay where this run ended\n", recorded);
         Assert.DoesNotContain("Jump", recorded);
         using var again = new TestHost();
         again.Input.Play(InputReplay.Parse(recorded, "run.replay"));
@@ -126,5 +150,59 @@ public class InputReplayTests
         Assert.Contains("fire True look 1.2", live[2]);
         Assert.Contains("tab True", live[3]);
         Assert.Contains("wheel 1", live[4]);
+    }
+
+    [Fact]
+    public void A_key_held_in_a_recorded_run_eases_its_axes_on_replay_as_it_did_live()
+    {
+        var text = new StringWriter();
+        var live = new List<(float Walk, float Turn)>();
+        using (var host = new TestHost())
+        using (var recorder = new InputRecorder(text))
+        {
+            host.Engine.Input.Recorder = recorder;
+            for (int i = 0; i < 12; i++)
+            {
+                host.Input.SetKey(Key.D, i is >= 1 and < 6);
+                host.Input.SetGamepadButton(GamepadButton.DpadRight, i is >= 2 and < 4);
+                host.Step();
+                live.Add((host.Engine.Input.GetAxis("Horizontal"), host.Engine.Input.GetAxis("Xbox Dpad X")));
+            }
+        }
+
+        using var again = new TestHost();
+        again.Input.Play(InputReplay.Parse(text.ToString(), "keys.replay"));
+        var replayed = new List<(float Walk, float Turn)>();
+        for (int i = 0; i < live.Count; i++)
+        {
+            again.Step();
+            replayed.Add((again.Engine.Input.GetAxis("Horizontal"), again.Engine.Input.GetAxis("Xbox Dpad X")));
+        }
+        Assert.Equal(live, replayed);
+        Assert.InRange(live[1].Walk, 0.01f, 0.99f); // the key's axis eases in: a replay that fed it whole would jump to 1
+    }
+
+    [Fact]
+    public void Recording_a_frame_allocates_nothing_once_warm_still_or_with_the_mouse_moving_every_frame()
+    {
+        using var host = new TestHost();
+        // A writer that keeps nothing, so only the recorder's own work is weighed.
+        using var recorder = new InputRecorder(new StreamWriter(Stream.Null));
+        host.Engine.Input.Recorder = recorder;
+        host.Step(120);
+        long still = Allocations.Steady(() => host.Step(60));
+        float x = 0f;
+        void Moving()
+        {
+            for (int i = 0; i < 60; i++)
+            {
+                host.Input.MoveMouse(x += 1.5f, -0.75f);
+                host.Input.SetKey(Key.W, i % 2 == 0);
+                host.Step();
+            }
+        }
+        Moving();
+
+        Assert.Equal((0L, 0L), (still, Allocations.Steady(Moving)));
     }
 }

@@ -39,6 +39,15 @@ public class LaunchOptionsTests
     }
 
     [Fact]
+    public void A_replay_naming_an_input_the_game_lacks_is_refused_with_its_file_and_line()
+    {
+        File.WriteAllText("LaunchOptionsTests-typo.replay", "0, Fire, 1\n5, Key Tab, 1\n9, Fier, 0\n");
+        var error = new StringWriter();
+        Assert.Null(LaunchOptions.Parse(["--replay", "LaunchOptionsTests-typo.replay"], error, out _));
+        Assert.StartsWith("farshot: --replay: LaunchOptionsTests-typo.replay: line 3: 'Fier' is no input", error.ToString());
+    }
+
+    [Fact]
     public void A_recorded_headless_run_leaves_a_wav_file_as_long_as_the_run()
     {
         string folder = Directory.CreateTempSubdirectory("farshot-record-").FullName;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Farshot.Testing;
 
@@ -52,5 +53,27 @@ public sealed class ProcessRunTests : IDisposable
         string next = await Run("progress", "--scene", "mainmenu", "--frames", "30", "--no-ads", "--record", InFolder("menu.replay"));
 
         Assert.Equal((Field(won, "coins"), Field(won, "unlocked")), (Field(next, "coins"), Field(next, "unlocked")));
+    }
+
+    [Fact]
+    public async Task A_polite_kill_ends_a_running_game_as_its_end_does_with_its_recording_and_summary_written()
+    {
+        string recording = InFolder("killed.replay");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in (string[])[Path.Combine(AppContext.BaseDirectory, "Farshot.dll"), "--headless", "--data-dir", InFolder("killed"),
+            "--scene", "mainmenu", "--no-ads", "--record", recording])
+            info.ArgumentList.Add(a);
+        using var game = Process.Start(info)!;
+        var stderr = game.StandardError.ReadToEndAsync();
+        using var timer = new CancellationTokenSource(Limit);
+        // Until its first scene is up the game is starting, not running.
+        while (await game.StandardOutput.ReadLineAsync(timer.Token) is { } line && !line.Contains("Scene loaded")) { }
+        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync(timer.Token);
+        string rest = await game.StandardOutput.ReadToEndAsync(timer.Token);
+        await game.WaitForExitAsync(timer.Token);
+
+        Assert.True(game.ExitCode == 0, await stderr + rest);
+        Assert.Matches(@"\[info\] frames=\d+ scene=Mainmenu ", rest);
+        Assert.Matches(@"\n# \d+ frames; --frames \d+ ends a replay where this run ended\n$", await File.ReadAllTextAsync(recording, timer.Token));
     }
 }

@@ -72,19 +72,15 @@ public sealed class RandomInputTests : IDisposable
         {
             var button = buttons[_random.Next(buttons.Length)];
             var middle = button.GetComponent<RectTransform>()!.GetWorldRect().Center;
-            input.SetPointer(middle.X, middle.Y, true);
-            _game.Host.Step();
-            input.SetPointer(middle.X, middle.Y, false);
+            Click(input, middle.X, middle.Y);
             _clicked.Add(button.Name);
             action = $"click {button.Name}";
         }
         else if (roll < 52)
         {
             float x = _random.Next(1280), y = _random.Next(720);
-            if (GameDriver.Shown(QuitButton)?.GetComponent<RectTransform>()!.GetWorldRect().Contains(new(x, y)) == true) return;
-            input.SetPointer(x, y, true);
-            _game.Host.Step();
-            input.SetPointer(x, y, false);
+            if (OnQuitButton(x, y)) return;
+            Click(input, x, y);
             action = $"click at {x},{y}";
         }
         else if (roll < 67)
@@ -106,7 +102,7 @@ public sealed class RandomInputTests : IDisposable
         {
             // A drag: a slider's handle, the level list, the look area.
             float x = _random.Next(1280), y = _random.Next(720), dx = _random.Next(-300, 301);
-            if (GameDriver.Shown(QuitButton)?.GetComponent<RectTransform>()!.GetWorldRect().Contains(new(x, y)) == true) return;
+            if (OnQuitButton(x, y)) return;
             input.SetPointer(x, y, true);
             _game.Host.Step();
             input.SetPointer(x + dx / 2, y, true);
@@ -134,4 +130,14 @@ public sealed class RandomInputTests : IDisposable
         _trail.Enqueue($"{_game.Host.Engine.Time.FrameCount} {_game.ActiveScene}: {action}");
         if (_trail.Count > 30) _trail.Dequeue();
     }
+
+    private void Click(ScriptedInput input, float x, float y)
+    {
+        input.SetPointer(x, y, true);
+        _game.Host.Step();
+        input.SetPointer(x, y, false);
+    }
+
+    private static bool OnQuitButton(float x, float y) =>
+        GameDriver.Shown(QuitButton)?.GetComponent<RectTransform>()!.GetWorldRect().Contains(new(x, y)) == true;
 }

@@ -56,7 +56,7 @@ public sealed class RunSummaryTests : IDisposable
         _game.Host.Step(5);
         _game.Dispose();
 
-        Assert.Equal("frames=10 scene=Mainmenu mode=compaign level=0 status=INGAME killed=- left=- letters=- health=- coins=250 unlocked=compaign:0,sniper:3,zombie:0,survival:0", live);
+        Assert.Equal("frames=10 scene=Mainmenu mode=compaign level=0 status=- killed=- left=- letters=- health=- coins=250 unlocked=compaign:0,sniper:3,zombie:0,survival:0", live);
         Assert.StartsWith("frames=15 scene=Mainmenu ", RunSummary.Describe());
     }
 }
