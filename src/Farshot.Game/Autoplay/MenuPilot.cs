@@ -54,7 +54,8 @@ public sealed class MenuPilot
 
         _answering = true;
         if (_pointer.Find("Card 0") is not null) return BestOwnedCard() is not { } card || Click(card);
-        if (_pointer.Find("Level-1") is not null) return HighestLevel() is not { } level || Click(level);
+        // The level list opens scrolled to the furthest open level: the first may be out of view.
+        if (HighestLevel() is { } level) return Click(level);
         if (_pointer.Find("Continue") is { } go)
         {
             if (!_modeChosen && ModeCard() is { } card)
@@ -130,7 +131,7 @@ public sealed class MenuPilot
         return best;
     }
 
-    /// <summary>The furthest level open to play: the one a player on a run goes on with.</summary>
+    /// <summary>The furthest level open to play and in view: the one a player on a run goes on with.</summary>
     private Button? HighestLevel()
     {
         Button? best = null;

@@ -56,7 +56,18 @@ public sealed class Pointer
 
     public static bool IsUsable(Button button) => button.Interactable && IsShown(button);
 
-    /// <summary>Shown: active, and on a canvas that draws (an ad's canvas hangs under an object of its own).</summary>
-    public static bool IsShown(Component c) =>
-        c.GameObject.ActiveInHierarchy && c.GetComponentInParent<Canvas>() is { Enabled: true };
+    /// <summary>
+    /// Shown: active, on a canvas that draws (an ad's canvas hangs under an object of its own), and with its middle
+    /// inside every mask above it (a list scrolled past a button hides it from the pointer too).
+    /// </summary>
+    public static bool IsShown(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy || c.GetComponentInParent<Canvas>() is not { Enabled: true }) return false;
+        if (c.GetComponent<RectTransform>() is not { } rect) return true;
+        var middle = rect.GetWorldRect().Center;
+        for (var t = c.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<RectMask>() is { } mask && mask.GetComponent<RectTransform>() is { } area && !area.GetWorldRect().Contains(middle))
+                return false;
+        return true;
+    }
 }

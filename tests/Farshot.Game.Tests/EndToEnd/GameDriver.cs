@@ -3,6 +3,7 @@ using Farshot.Engine.Input;
 using Farshot.Engine.Storage;
 using Farshot.Engine.Ui;
 using Farshot.Game.App;
+using Farshot.Game.Autoplay;
 using Farshot.Game.SceneBuilders;
 using Farshot.Kits.AdSdk;
 using Farshot.Testing;
@@ -29,9 +30,9 @@ public sealed class GameDriver : IDisposable
 
     public void Start(Scenes first = Scenes.Splash) => GameScenes.Start(Host.Engine, (int)first);
 
-    /// <summary>The buttons a click could reach now: on an enabled canvas and interactable.</summary>
+    /// <summary>The buttons a click could reach now, by the bot's own rule of what a player sees.</summary>
     public static IEnumerable<Button> ShownButtons() =>
-        EngineObject.FindAll<Button>().Where(b => b.Interactable && IsShown(b));
+        EngineObject.FindAll<Button>().Where(Pointer.IsUsable);
 
     public static Button? Shown(string name) => ShownButtons().FirstOrDefault(b => b.Name == name);
 
@@ -73,18 +74,6 @@ public sealed class GameDriver : IDisposable
     }
 
     public bool RunUntilScene(string name, float maxSeconds = 20f) => Host.RunUntil(() => ActiveScene == name, maxSeconds);
-
-    /// <summary>On an enabled canvas, active, and with its middle inside every mask above it (a list scrolled past it hides it).</summary>
-    public static bool IsShown(Component c)
-    {
-        if (!c.GameObject.ActiveInHierarchy || c.GetComponent<RectTransform>() is not { } rect) return false;
-        var middle = rect.GetWorldRect().Center;
-        var t = c.Transform;
-        for (; t.Parent is not null; t = t.Parent)
-            if (t.Parent.GameObject.GetComponent<RectMask>() is { } mask && !mask.GetComponent<RectTransform>()!.GetWorldRect().Contains(middle))
-                return false;
-        return t.GameObject.GetComponent<Canvas>() is { Enabled: true };
-    }
 
     /// <summary>Shuts the engine down once; a test that shut it early to read the run's end is not shut twice.</summary>
     public void Dispose()
